@@ -77,13 +77,19 @@ namespace Corvel2.Sim
         /// <summary>
         /// Draws an integer in [min, max): min + ((draw x (max - min)) >> 32), the range taken as an unsigned
         /// 32-bit span. One draw, no rejection, so ranges that do not divide 2^32 are very slightly biased; that
-        /// reduction is part of the deterministic result and must not change. When max &lt;= min the result is min,
-        /// and a value is still drawn.
+        /// reduction is part of the deterministic result and must not change. When min &gt; max the bounds are
+        /// swapped (the result lies in [max, min)); when they are equal the result is min. A value is drawn in
+        /// every case, so the stream position depends only on the number of calls.
         /// </summary>
         public int Next(int min, int max)
         {
             uint draw = NextUInt();
-            if (max <= min)
+            if (min > max)
+            {
+                (min, max) = (max, min);
+            }
+
+            if (max == min)
             {
                 return min;
             }

@@ -74,8 +74,7 @@ public class SimRngTests
 
     [Theory]
     [InlineData(5, 5)]
-    [InlineData(10, 3)]
-    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(int.MinValue, int.MinValue)]
     public void EmptyRangeGivesMinAndStillDrawsOnce(int min, int max)
     {
         var rng = new SimRng(123);
@@ -125,6 +124,22 @@ public class SimRngTests
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(rng.NextUInt(), restored.NextUInt());
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(0, -7)]
+    public void ReversedBoundsAreSwapped(int min, int max)
+    {
+        var forward = new SimRng(77);
+        var reversed = new SimRng(77);
+        for (int i = 0; i < 200; i++)
+        {
+            int value = reversed.Next(min, max);
+            Assert.Equal(forward.Next(max, min), value);
+            Assert.InRange(value, max, min - 1);
         }
     }
 }
