@@ -5,7 +5,7 @@ namespace Corvel2.Sim
 {
     /// <summary>
     /// The battle's log. Entries go to the capture open in the current execution flow, if any, else to the
-    /// global <see cref="Sink"/> (standard error by default).
+    /// global <see cref="Sink"/> (by default <see cref="RecentSimLogSink"/>, which keeps the latest entries until a host installs its own).
     /// </summary>
     /// <remarks>
     /// Captures are held per execution flow (an async-local override), so tests running in parallel each see
@@ -14,7 +14,7 @@ namespace Corvel2.Sim
     public static class SimLog
     {
         /// <summary>The sink used where no capture is open.</summary>
-        private static ISimLogSink _sink = ConsoleSimLogSink.Instance;
+        private static ISimLogSink _sink = RecentSimLogSink.Instance;
 
         /// <summary>The sink of the current execution flow's open capture, if any.</summary>
         private static readonly AsyncLocal<ISimLogSink?> _flowSink = new AsyncLocal<ISimLogSink?>();

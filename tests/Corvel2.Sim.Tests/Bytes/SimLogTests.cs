@@ -91,4 +91,19 @@ public class SimLogTests
             }
         }
     }
+
+    [Fact]
+    public void RecentSinkKeepsTheLatestEntriesOldestFirst()
+    {
+        var sink = new RecentSimLogSink();
+        for (int i = 0; i < RecentSimLogSink.kCapacity + 44; i++)
+        {
+            sink.Write(SimLogLevel.Warning, "w" + i);
+        }
+
+        SimLogEntry[] kept = sink.Snapshot();
+        Assert.Equal(RecentSimLogSink.kCapacity, kept.Length);
+        Assert.Equal("w44", kept[0].Text);
+        Assert.Equal("w" + (RecentSimLogSink.kCapacity + 43), kept[^1].Text);
+    }
 }
