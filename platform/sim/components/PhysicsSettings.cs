@@ -13,7 +13,7 @@ namespace Corvel2.Sim.Components
         public const int kSize = 236;
 
         /// <summary>Bytes kept free at the end of the record; always zero.</summary>
-        public const int kReservedBytes = 128;
+        public const int kReservedBytes = 124;
 
         /// <summary>Gravity acceleration.</summary>
         public FixedVector3 Gravity;

@@ -20,7 +20,9 @@ public class SizeTests
         { typeof(Caster), 312 }, { typeof(UnitStats), 264 }, { typeof(Health), 32 }, { typeof(Processor), 228 },
         { typeof(UnitFields), 584 }, { typeof(EffectorFields), 152 }, { typeof(BitSet128), 16 },
         { typeof(BitSet256), 32 }, { typeof(BitSet512), 64 }, { typeof(BitSet4096), 512 },
-        { typeof(AssetRefEffect), 4 }, { typeof(AssetRefUnitSpec), 4 },
+        { typeof(AssetRefEffect), 4 }, { typeof(AssetRefUnitSpec), 4 }, { typeof(Params), 128 }, { typeof(Input), 128 },
+        { typeof(GameState), 66048 }, { typeof(PhysicsSettings), 236 }, { typeof(Corvel2.Sim.SimRng), 16 },
+        { typeof(MapRef), 4 }, { typeof(_globals_), 67144 },
     };
 
     [Theory]
