@@ -133,7 +133,16 @@ namespace Corvel2.Engine.Tests
             Assert.False(File.Exists(jpeg));
 
             Assert.Throws<InvalidOperationException>(() => window.DrawFrame(_ => window.DrawFrame(_ => { })));
-            Assert.Throws<InvalidOperationException>(() => Task.Run(() => window.Width).GetAwaiter().GetResult());
+            // A dedicated thread: a waited-on task may be inlined onto this very thread.
+            Exception? fromOtherThread = null;
+            var other = new Thread(() =>
+            {
+                try { _ = window.Width; }
+                catch (Exception e) { fromOtherThread = e; }
+            });
+            other.Start();
+            other.Join();
+            Assert.IsType<InvalidOperationException>(fromOtherThread);
 
             string missing = Path.Combine(_folder, "missing.ttf");
             var noFont = Assert.Throws<FileNotFoundException>(() => window.LoadFont(missing, 20));
