@@ -10,6 +10,10 @@ namespace Corvel2.Bench
         private const int kCount = 1024;
         private readonly Fixed[] _a = new Fixed[kCount];
         private readonly Fixed[] _b = new Fixed[kCount];
+        private readonly long[] _la = new long[kCount];
+        private readonly long[] _lb = new long[kCount];
+        private readonly double[] _da = new double[kCount];
+        private readonly double[] _db = new double[kCount];
 
         [GlobalSetup]
         public void Setup()
@@ -19,6 +23,10 @@ namespace Corvel2.Bench
             {
                 _a[i] = rng.Next(Fixed.FromInt(-500), Fixed.FromInt(500));
                 _b[i] = rng.Next(Fixed.FromInt(1), Fixed.FromInt(60));
+                _la[i] = _a[i].Raw;
+                _lb[i] = _b[i].Raw;
+                _da[i] = _a[i].Raw / 65536.0;
+                _db[i] = _b[i].Raw / 65536.0;
             }
         }
 
@@ -76,6 +84,55 @@ namespace Corvel2.Bench
             var rng = new SimRng(11);
             long sum = 0;
             for (int i = 0; i < kCount; i++) sum += rng.Next(0, 100);
+            return sum;
+        }
+            // Baselines: the same loops on plain longs and on doubles, to show what the fixed-point rules cost.
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public long LongMultiply()
+        {
+            long sum = 0;
+            for (int i = 0; i < kCount; i++) sum += _la[i] * _lb[i];
+            return sum;
+        }
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public long LongDivide()
+        {
+            long sum = 0;
+            for (int i = 0; i < kCount; i++) sum += _la[i] / _lb[i];
+            return sum;
+        }
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public double DoubleMultiply()
+        {
+            double sum = 0;
+            for (int i = 0; i < kCount; i++) sum += _da[i] * _db[i];
+            return sum;
+        }
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public double DoubleDivide()
+        {
+            double sum = 0;
+            for (int i = 0; i < kCount; i++) sum += _da[i] / _db[i];
+            return sum;
+        }
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public double DoubleSqrt()
+        {
+            double sum = 0;
+            for (int i = 0; i < kCount; i++) sum += System.Math.Sqrt(_db[i]);
+            return sum;
+        }
+
+        [Benchmark(OperationsPerInvoke = kCount)]
+        public double DoubleAtan2()
+        {
+            double sum = 0;
+            for (int i = 0; i < kCount; i++) sum += System.Math.Atan2(_da[i], _db[i]);
             return sum;
         }
     }
