@@ -136,10 +136,10 @@ namespace Corvel2.Engine
             _queued.Enqueue(line);
         }
 
-        /// <summary>Runs the queued lines (frame driver).</summary>
+        /// <summary>Runs the lines queued so far (frame driver); lines that commands queue run next frame, so a self-queuing command cannot hang the frame.</summary>
         internal void RunQueued()
         {
-            while (_queued.Count > 0)
+            for (int n = _queued.Count; n > 0; n--)
             {
                 Execute(_queued.Dequeue());
             }
