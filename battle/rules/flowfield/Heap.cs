@@ -14,8 +14,11 @@ namespace Corvel2.Battle.Rules
         /// <summary>Number of queued items; they occupy positions 0 .. count − 1.</summary>
         private int _count;
 
-        /// <summary>The heap array, sized once at construction.</summary>
-        private readonly T?[] _items;
+        /// <summary>
+        /// The heap array, sized once at construction. PERF: items sit in a one-field struct so that storing one is a
+        /// plain write, not the type-checked store that an array of a reference type needs.
+        /// </summary>
+        private readonly Slot[] _items;
 
         /// <summary>Creates an empty heap that holds at most <paramref name="maxCount"/> items.</summary>
         /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxCount"/> is negative.</exception>
@@ -23,7 +26,7 @@ namespace Corvel2.Battle.Rules
         {
             if (maxCount < 0)
                 throw new ArgumentOutOfRangeException(nameof(maxCount), maxCount, "Heap capacity must not be negative.");
-            _items = new T?[maxCount];
+            _items = new Slot[maxCount];
         }
 
         /// <summary>The capacity given at construction.</summary>
@@ -43,7 +46,7 @@ namespace Corvel2.Battle.Rules
                 throw new InvalidOperationException($"Heap.Insert: the heap is full ({_items.Length} items).");
             item.Index = _count;
             item.Weight = weight;
-            _items[_count] = item;
+            _items[_count].Item = item;
             _count++;
             SiftUp(item);
         }
@@ -54,10 +57,10 @@ namespace Corvel2.Battle.Rules
         {
             if (_count == 0)
                 throw new InvalidOperationException("Heap.ExtractMin: the heap is empty.");
-            T top = _items[0]!;
+            T top = _items[0].Item!;
             _count--;
-            T last = _items[_count]!;
-            _items[0] = last;
+            T last = _items[_count].Item!;
+            _items[0].Item = last;
             last.Index = 0;
             SiftDown(last);
             return top;
@@ -81,7 +84,7 @@ namespace Corvel2.Battle.Rules
             while (i > 0)
             {
                 int parent = (i - 1) / 2;
-                T above = _items[parent]!;
+                T above = _items[parent].Item!;
                 if (item.Weight >= above.Weight)
                     break;
                 Place(above, i);
@@ -107,8 +110,8 @@ namespace Corvel2.Battle.Rules
                 int child;
                 if (right < _count)
                 {
-                    T l = _items[left]!;
-                    T r = _items[right]!;
+                    T l = _items[left].Item!;
+                    T r = _items[right].Item!;
                     if (r.Weight < item.Weight)
                         child = l.Weight < r.Weight ? left : right;
                     else if (l.Weight < item.Weight)
@@ -116,7 +119,7 @@ namespace Corvel2.Battle.Rules
                     else
                         break;
                 }
-                else if (_items[left]!.Weight < item.Weight)
+                else if (_items[left].Item!.Weight < item.Weight)
                 {
                     child = left;
                 }
@@ -124,19 +127,24 @@ namespace Corvel2.Battle.Rules
                 {
                     break;
                 }
-                Place(_items[child]!, i);
+                Place(_items[child].Item!, i);
                 i = child;
             }
             Place(item, i);
         }
 
         /// <summary>The queued item at heap position <paramref name="position"/> (for inspection).</summary>
-        internal T ItemAt(int position) => _items[position]!;
+        internal T ItemAt(int position) => _items[position].Item!;
 
         private void Place(T item, int position)
         {
-            _items[position] = item;
+            _items[position].Item = item;
             item.Index = position;
+        }
+
+        private struct Slot
+        {
+            public T? Item;
         }
     }
 }
