@@ -179,7 +179,7 @@ namespace Corvel2.Battle.Rules
                 return (goal - position).Normalized;
 
             // Cell centres sit half a cell inside their corners, so shifting by a half makes (ix, iy) the grid index
-            // of the upper-right of the four cells around the position; a border index reads 0.
+            // of the lower-left of the four cells whose centres surround the position; a border index reads 0.
             Fixed cx = position.X / _gridNodeSize + Fixed.FromInt(_gridSizeX / 2) + Fixed.Half;
             Fixed cy = position.Y / _gridNodeSize + Fixed.FromInt(_gridSizeY / 2) + Fixed.Half;
             int ix = cx.FloorToInt();
@@ -328,8 +328,8 @@ namespace Corvel2.Battle.Rules
                 return false;
             if (adx != ady)
                 return true;
-            // On an exact diagonal through the goal only cells whose two side cells are one step from the goal
-            // count: farther along, the diagonal passes through cell corners.
+            // On an exact diagonal through the goal the straight line runs through cell corners, so only a cell
+            // whose two side cells are at distance exactly 1 counts: in practice the goal's diagonal neighbours.
             return _distField[x + sx + sizeX * y].Weight == 1 && _distField[x + sizeX * (y + sy)].Weight == 1;
         }
 
