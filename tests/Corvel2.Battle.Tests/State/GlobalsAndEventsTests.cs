@@ -143,7 +143,11 @@ public sealed unsafe class GlobalsAndEventsTests : IDisposable
         EventOutput.OnRaisedFromGame = (e, g) => seen.Add("game " + ReferenceEquals(g, game));
         try
         {
-            new EventOutput { _Params = new Params { Int0 = 4 } }.Raise(game);
+            var pool = new SimEventPool<EventOutput>();
+            EventOutput e = pool.Acquire();
+            e._Params = new Params { Int0 = 4 };
+            e.Raise(game);
+            e.Release();
         }
         finally
         {
