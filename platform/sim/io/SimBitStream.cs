@@ -100,6 +100,9 @@ namespace Corvel2.Sim
         /// <summary>The position in bits: bits written so far, or bits read so far.</summary>
         public int Position => _position;
 
+        /// <summary>Bits left to read (0 for a writing stream): lets a reader refuse a declared count the data cannot hold.</summary>
+        public int BitsRemaining => Writing ? 0 : _bitLength - _position;
+
         /// <summary>Bytes the written bits occupy (the last one padded): the length of <see cref="ToArray"/>.</summary>
         public int BytesWritten => (_position + 7) >> 3;
 

@@ -62,6 +62,23 @@ public class SimBitStreamTests
     }
 
     [Fact]
+    public void BitsRemainingCountsDownAsFieldsAreReadAndIsZeroWhenWriting()
+    {
+        var writer = new SimBitStream(16);
+        writer.WriteBool(true);
+        writer.WriteInt(-2);
+        Assert.Equal(0, writer.BitsRemaining);
+
+        var reader = new SimBitStream(writer.ToArray(), 0, 5);
+        Assert.Equal(40, reader.BitsRemaining);
+        reader.ReadBool();
+        reader.ReadInt();
+        Assert.Equal(7, reader.BitsRemaining);
+        Assert.Throws<SimStreamException>(() => reader.ReadBits(8));
+        Assert.Equal(7, reader.BitsRemaining);
+    }
+
+    [Fact]
     public void BitsGoLeastSignificantFirstAndTheLastByteIsZeroPadded()
     {
         var w = new SimBitStream(16);
