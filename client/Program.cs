@@ -1,10 +1,61 @@
-namespace Corvel2.Client;
+using Corvel2.Engine;
 
-public static class Program
+namespace Corvel2.Client
 {
-    public static int Main(string[] args)
+    /// <summary>The game executable: opens the window on the title screen.</summary>
+    public static class Program
     {
-        Console.WriteLine("Corvel2");
-        return 0;
+        /// <summary>Exit code for a run that could not start: no display, or missing or broken content.</summary>
+        private const int kExitCannotStart = 1;
+
+        /// <summary>Exit code for a bad command line.</summary>
+        private const int kExitUsage = 2;
+
+        public static int Main(string[] args)
+        {
+            LaunchOptions options;
+            try
+            {
+                options = LaunchOptions.Parse(args);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"Corvel2: {e.Message}");
+                Console.Error.WriteLine(LaunchOptions.kUsage);
+                return kExitUsage;
+            }
+            if (options.ShowHelp)
+            {
+                Console.WriteLine(LaunchOptions.kUsage);
+                return 0;
+            }
+            try
+            {
+                Run(options);
+                return 0;
+            }
+            catch (Exception e) when (e is DisplayUnavailableException or IOException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"Corvel2: {e.Message}");
+                return kExitCannotStart;
+            }
+        }
+
+        /// <summary>Shows the title screen until the window is closed, or captures it.</summary>
+        private static void Run(LaunchOptions options)
+        {
+            string fontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+            using var window = new GameWindow();
+            using var title = new TitleScreen(window, fontDirectory);
+            if (options.ScreenshotPath is { } screenshot)
+            {
+                window.RunFrames(options.Frames, title.Draw, screenshot);
+                Console.WriteLine($"Screenshot saved to {Path.GetFullPath(screenshot)}");
+            }
+            else
+            {
+                window.Run(title.Draw);
+            }
+        }
     }
 }

@@ -1,0 +1,90 @@
+namespace Corvel2.Engine
+{
+    /// <summary>
+    /// What the game executable was asked to do on its command line: run interactively, or draw a
+    /// number of frames, save the last one as a screenshot and exit (for smoke tests without a person).
+    /// </summary>
+    public sealed record LaunchOptions
+    {
+        /// <summary>The command-line help.</summary>
+        public const string kUsage =
+            "Usage: Corvel2.Client [--screenshot FILE.png --frames N]\n" +
+            "  (no options)            open the game window until it is closed\n" +
+            "  --screenshot FILE.png   save frame N as a PNG to FILE.png and exit (needs --frames)\n" +
+            "  --frames N              number of frames to draw first, at least 1\n" +
+            "  --help                  show this help";
+
+        /// <summary>Where to save the screenshot, or null to run interactively.</summary>
+        public string? ScreenshotPath { get; init; }
+
+        /// <summary>Frames to draw before the screenshot; 0 when running interactively.</summary>
+        public int Frames { get; init; }
+
+        /// <summary>True when the help was asked for.</summary>
+        public bool ShowHelp { get; init; }
+
+        /// <summary>
+        /// Reads the command line. Throws <see cref="FormatException"/> saying which argument is wrong.
+        /// </summary>
+        public static LaunchOptions Parse(IReadOnlyList<string> args)
+        {
+            ArgumentNullException.ThrowIfNull(args);
+            string? screenshot = null;
+            int? frames = null;
+            for (int i = 0; i < args.Count; i++)
+            {
+                string arg = args[i];
+                switch (arg)
+                {
+                    case "--help":
+                    case "-h":
+                        return new LaunchOptions { ShowHelp = true };
+                    case "--screenshot":
+                        if (screenshot is not null)
+                        {
+                            throw new FormatException("--screenshot is given twice");
+                        }
+                        screenshot = ValueOf(args, ref i);
+                        if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        {
+                            throw new FormatException($"--screenshot needs a .png file, got '{screenshot}'");
+                        }
+                        break;
+                    case "--frames":
+                        if (frames is not null)
+                        {
+                            throw new FormatException("--frames is given twice");
+                        }
+                        string text = ValueOf(args, ref i);
+                        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count) || count < 1)
+                        {
+                            throw new FormatException($"--frames needs a whole number of at least 1, got '{text}'");
+                        }
+                        frames = count;
+                        break;
+                    default:
+                        throw new FormatException($"unknown argument '{arg}'");
+                }
+            }
+            if ((screenshot is null) != (frames is null))
+            {
+                throw new FormatException(screenshot is null
+                    ? "--frames is used only with --screenshot"
+                    : "--screenshot needs --frames N");
+            }
+            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0 };
+        }
+
+        /// <summary>The value after the option at <paramref name="i"/>, moving past it.</summary>
+        private static string ValueOf(IReadOnlyList<string> args, ref int i)
+        {
+            string option = args[i];
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new FormatException($"{option} needs a value");
+            }
+            i++;
+            return args[i];
+        }
+    }
+}
