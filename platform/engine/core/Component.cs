@@ -186,6 +186,20 @@ namespace Corvel2.Engine
         /// <summary>Binds the component to its object (construction step of AddComponent and the cloner).</summary>
         internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
+        /// <summary>Clears the callback state a field copy took over from its source (used when cloning).</summary>
+        internal void ResetLifecycleForCopy()
+        {
+            _gameObject = null;
+            IsAwake = false;
+            IsEnableCalled = false;
+            IsStarted = false;
+            IsStartQueued = false;
+            IsDestroyRequested = false;
+            UpdateSlot = -1;
+            LateUpdateSlot = -1;
+            OwnedRoutines = null;
+        }
+
         /// <summary>Sets the enabled switch without callbacks (used when cloning).</summary>
         internal void SetEnabledRaw(bool enabled) => _enabled = enabled;
 

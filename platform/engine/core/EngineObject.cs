@@ -23,7 +23,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>Id unique among the objects of this engine context; never reused.</summary>
-        public int InstanceId { get; }
+        public int InstanceId { get; private set; }
 
         /// <summary>Name of the object.</summary>
         public virtual string Name
@@ -117,6 +117,15 @@ namespace Corvel2.Engine
 
         /// <inheritdoc />
         public override string ToString() => $"{GetType().Name}({Name})";
+
+        /// <summary>A field-by-field copy with a fresh instance id and not destroyed (the cloner resets the rest).</summary>
+        internal EngineObject CopyFields()
+        {
+            var copy = (EngineObject)MemberwiseClone();
+            copy.InstanceId = Context.NextInstanceId();
+            copy.IsDestroyed = false;
+            return copy;
+        }
 
         /// <summary>Fails with a message naming the object when it has been destroyed.</summary>
         internal void ThrowIfDestroyed()
