@@ -292,7 +292,8 @@ namespace Corvel2.Engine.UI
             var current = new Vector2(local.X, local.Y);
             if (current != _writtenPosition)
             {
-                _anchoredPosition += current - _writtenPosition;
+                // Measured against the current parent: right after a move and after a reparent alike.
+                _anchoredPosition = current - AnchorReference();
                 _writtenPosition = current;
             }
         }
