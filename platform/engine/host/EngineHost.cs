@@ -10,7 +10,7 @@ namespace Corvel2.Engine
     /// <item>start phase: every component enabled since the last frame starts;</item>
     /// <item>queued developer console lines run;</item>
     /// <item>fixed ticks due in this frame run (<see cref="AddFixedTicks"/>);</item>
-    /// <item>update phase, then routines whose wait ended, then late update phase;</item>
+    /// <item>update phase, then routines whose wait ended, then running tweens, then late update phase;</item>
     /// <item>routines waiting for the end of the frame resume;</item>
     /// <item>objects destroyed during the frame get their disable and destroy callbacks and go;</item>
     /// <item>changed preferences are written.</item>
@@ -69,6 +69,7 @@ namespace Corvel2.Engine
 
             scheduler.RunUpdatePhase();
             c.Routines.RunRoutinePhase();
+            TweenManager.Current.Update(c.Clock.DeltaTime, c.Clock.UnscaledDeltaTime);
             scheduler.RunLateUpdatePhase();
             c.Routines.RunEndOfFramePhase();
             scheduler.RunDestroyPhase();
