@@ -90,6 +90,11 @@ namespace Corvel2.Engine
                 _ => throw new ArgumentException($"'{obj.Name}' is not an object or component; only scene objects can survive scene loads.", nameof(obj)),
             };
             gameObject.ThrowIfDestroyed();
+            if (gameObject.IsTemplate)
+            {
+                throw new InvalidOperationException($"'{gameObject.Name}' is a template; only scene objects can survive scene loads.");
+            }
+
             gameObject.Transform.Root.GameObject.MoveToScene(gameObject.Context.Scenes.PersistentScene);
         }
 

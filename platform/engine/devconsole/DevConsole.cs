@@ -75,7 +75,7 @@ namespace Corvel2.Engine
 
         /// <summary>
         /// Registers every public instance method that <paramref name="owner"/>'s own classes declare
-        /// (not those of the engine's base classes) and whose parameters are all supported, each under
+        /// (not those of the engine's base classes, nor overrides such as ToString) and whose parameters are all supported, each under
         /// its method name. Returns how many were registered (0 outside development builds).
         /// </summary>
         public int RegisterMethods(object owner)
@@ -86,7 +86,7 @@ namespace Corvel2.Engine
             {
                 foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 {
-                    if (m.IsSpecialName || m.IsGenericMethodDefinition || !m.GetParameters().All(p => ConsoleCommand.IsSupported(p.ParameterType)))
+                    if (m.IsSpecialName || m.IsGenericMethodDefinition || m.GetBaseDefinition().DeclaringType != m.DeclaringType || !m.GetParameters().All(p => ConsoleCommand.IsSupported(p.ParameterType)))
                     {
                         continue;
                     }
@@ -136,10 +136,10 @@ namespace Corvel2.Engine
             _queued.Enqueue(line);
         }
 
-        /// <summary>Runs the queued lines (frame driver).</summary>
+        /// <summary>Runs the lines queued so far (frame driver); lines that commands queue run next frame, so a self-queuing command cannot hang the frame.</summary>
         internal void RunQueued()
         {
-            while (_queued.Count > 0)
+            for (int n = _queued.Count; n > 0; n--)
             {
                 Execute(_queued.Dequeue());
             }

@@ -94,6 +94,17 @@ namespace Corvel2.Engine
             return run;
         }
 
+        /// <summary>
+        /// Headless run of a registered scene: loads it and runs <paramref name="frames"/> frames of
+        /// <paramref name="deltaSeconds"/> (fewer when quitting is requested); returns the frames run.
+        /// </summary>
+        public int RunScene(string sceneName, int frames, float deltaSeconds)
+        {
+            Context.MakeCurrent();
+            Context.Scenes.LoadScene(sceneName);
+            return RunFrames(frames, deltaSeconds);
+        }
+
         /// <summary>Tears every scene down (disable and destroy callbacks), writes the preferences and releases the thread.</summary>
         public void Dispose()
         {

@@ -9,6 +9,11 @@ namespace Corvel2.Engine
         /// <summary>Creates a wait of <paramref name="seconds"/> real seconds (negative counts as 0).</summary>
         public WaitForSecondsRealtime(float seconds)
         {
+            if (float.IsNaN(seconds))
+            {
+                throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait needs a number of seconds.");
+            }
+
             Seconds = seconds;
         }
 

@@ -132,7 +132,20 @@ namespace Corvel2.Engine
 
             var scene = new Scene(_registered[index].Name, index);
             ActiveScene = scene;
-            _registered[index].Build();
+            try
+            {
+                _registered[index].Build();
+            }
+            catch (Exception ex) when (!_context.Settings.RethrowExceptions)
+            {
+                // Keep what was built: a broken scene is better than a frozen game.
+                _context.Log.Error($"Building scene '{scene.Name}' (build index {index}) failed at frame {_context.Clock.FrameCount}: {ex}");
+            }
+            catch (Exception ex)
+            {
+                throw new InvalidOperationException($"Building scene '{scene.Name}' (build index {index}) failed: {ex.Message}", ex);
+            }
+
             SceneLoaded?.Invoke(scene);
         }
 

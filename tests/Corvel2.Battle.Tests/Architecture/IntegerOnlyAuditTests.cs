@@ -11,7 +11,7 @@ public class IntegerOnlyAuditTests
     private const string kBridgeMarker = "// FLOAT BRIDGE:";
 
     private static readonly Regex kFloatUse = new(
-        @"\b(float|double|decimal|Single|Double|Decimal|MathF)\b|\bMath\.(Sqrt|Sin|Cos|Tan|Atan2?|Asin|Acos|Pow|Exp|Log\d*|Floor|Ceiling|Round)\b|\d\.\d+[fFdDmM]?\b|\d[fFdD]\b",
+        @"\b(float|double|decimal|Single|Double|Decimal|MathF)\b|\bMath\.(Sqrt|Sin|Cos|Tan|Atan2?|Asin|Acos|Pow|Exp|Log\d*|Floor|Ceiling|Round)\b|(?<![\w.])\d+\.\d+[fFdDmM]?\b|(?<![\w.])\d+[fFdDmM]\b",
         RegexOptions.Compiled);
 
     private static readonly Regex kCommentOrString = new(
@@ -74,6 +74,9 @@ public class IntegerOnlyAuditTests
     [InlineData("Log(\"no double here\");", false)]
     [InlineData("long raw = 65536; int floatingCount = 0;", false)]
     [InlineData("var s = Math.Max(a, b);", false)]
+    [InlineData("var scene = new PhysicsScene2D(g, 4, 1);", false)]
+    [InlineData("var half = 2d;", true)]
+    [InlineData("var rate = 0.5m;", true)]
     public void AuditSeesFloatsButNotCommentsOrNames(string line, bool expected)
     {
         Assert.Equal(expected, FindFloatUse(line).Count > 0);

@@ -4,7 +4,8 @@ namespace Corvel2.Battle.Tests.Architecture;
 
 /// <summary>
 /// The simulation must run the same on every machine and headless, so its assemblies may lean on
-/// nothing but the base library: no engine, no graphics binding, no file or network access.
+/// nothing but the base library: no engine, no graphics binding, no file or network access. The one
+/// allowance is JSON in the framework assembly, whose content loader parses the texts the host read.
 /// </summary>
 public class LayeringTests
 {
@@ -14,6 +15,10 @@ public class LayeringTests
         "Raylib", "System.IO", "System.Net", "System.Console", "System.Diagnostics.Process",
         "System.Threading.Thread", "System.Text.Json", "Microsoft.Win32",
     };
+
+    /// <summary>Prefixes an assembly may reference although the list above forbids them.</summary>
+    private static string[] Allowed(string assemblyName) =>
+        assemblyName == "Corvel2.Sim" ? new[] { "System.Text.Json" } : Array.Empty<string>();
 
     public static TheoryData<string> SimulationAssemblies => new()
     {
@@ -30,7 +35,9 @@ public class LayeringTests
     public void ReferencesNoEngineRaylibOrIo(string assemblyName)
     {
         var refs = Load(assemblyName).GetReferencedAssemblies().Select(r => r.Name!).ToArray();
-        var bad = refs.Where(r => kForbiddenPrefixes.Any(p => r.StartsWith(p, StringComparison.Ordinal))).ToArray();
+        var allowed = Allowed(assemblyName);
+        var bad = refs.Where(r => kForbiddenPrefixes.Any(p => r.StartsWith(p, StringComparison.Ordinal)))
+            .Where(r => !allowed.Any(a => r.StartsWith(a, StringComparison.Ordinal))).ToArray();
         Assert.True(bad.Length == 0, $"{assemblyName} references {string.Join(", ", bad)}");
     }
 

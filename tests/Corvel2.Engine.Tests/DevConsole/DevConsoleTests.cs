@@ -16,6 +16,8 @@ public class DevConsoleTests
 
         public void Takes(DateTime notSupported) => Last = notSupported.ToString();
 
+        public override string ToString() => "commands";
+
         protected override void Start() => Context.Console.RegisterMethods(this);
     }
 
@@ -39,6 +41,7 @@ public class DevConsoleTests
     [InlineData("Nope", "unknown command 'Nope'")]
     [InlineData("ToggleObjectsAtPath \"open", "not closed")]
     [InlineData("Takes 1", "unknown command")]
+    [InlineData("ToString", "unknown command")]
     public void BadLinesFailWithAMessageAndChangeNothing(string line, string message)
     {
         using var engine = new TestEngine(developmentBuild: true);

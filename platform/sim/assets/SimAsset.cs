@@ -1,0 +1,31 @@
+namespace Corvel2.Sim
+{
+    /// <summary>
+    /// A content definition (a unit spec, an effect, the simulation settings...). Assets are
+    /// stateless content, loaded once and shared by every frame; the battle state refers to them by
+    /// <see cref="Id"/>, content files by <see cref="Guid"/>.
+    /// </summary>
+    public abstract class SimAsset
+    {
+        /// <summary>The asset's GUID text, unique in the content; what content files link by.</summary>
+        public string Guid { get; internal set; } = "";
+
+        /// <summary>
+        /// The asset's id in its database: 1, 2, 3... in ordinal order of the GUIDs, whatever the file
+        /// order, so every peer agrees; 0 until the asset is in a database.
+        /// </summary>
+        public int Id { get; internal set; }
+
+        /// <summary>
+        /// Called once every asset of the content is created, numbered and has its fields and links
+        /// set, in id order. Override it to check or derive data; an exception here is reported as a
+        /// content error of this asset.
+        /// </summary>
+        public virtual void Loaded(AssetDatabase database)
+        {
+        }
+
+        /// <summary>The asset's class and GUID, for messages.</summary>
+        public override string ToString() => $"{GetType().Name} {Guid}";
+    }
+}
