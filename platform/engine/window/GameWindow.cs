@@ -4,7 +4,7 @@ namespace Corvel2.Engine
 {
     /// <summary>
     /// The game's native window: a phone-shaped, resizable portrait window with a frame loop that
-    /// hands a <see cref="Canvas"/> to a draw callback once per frame.
+    /// hands a <see cref="FrameCanvas"/> to a draw callback once per frame.
     /// Only one window can be open per process, and it must be used from the thread that opened it
     /// (the thread that owns its graphics context). Fonts and textures made by the window are
     /// released with it.
@@ -33,7 +33,7 @@ namespace Corvel2.Engine
         private readonly List<IDisposable> _resources = new();
 
         /// <summary>The canvas handed to every frame's draw callback.</summary>
-        private readonly Canvas _canvas;
+        private readonly FrameCanvas _canvas;
 
         /// <summary>True once the window has been closed.</summary>
         private bool _disposed;
@@ -75,7 +75,7 @@ namespace Corvel2.Engine
                 throw;
             }
             _ownerThread = Environment.CurrentManagedThreadId;
-            _canvas = new Canvas(this);
+            _canvas = new FrameCanvas(this);
         }
 
         /// <summary>Current width of the drawing area in pixels (it changes when the user resizes).</summary>
@@ -118,7 +118,7 @@ namespace Corvel2.Engine
         /// Draws one frame with <paramref name="draw"/> and shows it. When <paramref name="screenshotPath"/>
         /// is given, the finished frame is also saved there as a PNG before it is shown.
         /// </summary>
-        public void DrawFrame(Action<Canvas> draw, string? screenshotPath = null)
+        public void DrawFrame(Action<FrameCanvas> draw, string? screenshotPath = null)
         {
             ArgumentNullException.ThrowIfNull(draw);
             EnsureUsable();
@@ -126,7 +126,7 @@ namespace Corvel2.Engine
             {
                 throw new InvalidOperationException("DrawFrame was called from inside a frame's draw callback");
             }
-            string? fullScreenshotPath = screenshotPath is null ? null : Canvas.CheckScreenshotPath(screenshotPath);
+            string? fullScreenshotPath = screenshotPath is null ? null : FrameCanvas.CheckScreenshotPath(screenshotPath);
             Raylib.BeginDrawing();
             _inFrame = true;
             try
@@ -147,7 +147,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>Draws frames until the user closes the window.</summary>
-        public void Run(Action<Canvas> draw)
+        public void Run(Action<FrameCanvas> draw)
         {
             ArgumentNullException.ThrowIfNull(draw);
             while (!CloseRequested)
@@ -160,13 +160,13 @@ namespace Corvel2.Engine
         /// Draws exactly <paramref name="frames"/> frames, saving the last one to
         /// <paramref name="screenshotPath"/> when it is given.
         /// </summary>
-        public void RunFrames(int frames, Action<Canvas> draw, string? screenshotPath = null)
+        public void RunFrames(int frames, Action<FrameCanvas> draw, string? screenshotPath = null)
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
             ArgumentNullException.ThrowIfNull(draw);
             if (screenshotPath is not null)
             {
-                Canvas.CheckScreenshotPath(screenshotPath);
+                FrameCanvas.CheckScreenshotPath(screenshotPath);
             }
             for (int i = 1; i <= frames; i++)
             {

@@ -120,7 +120,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>Draws the screen filling the canvas.</summary>
-        public void Draw(Canvas canvas)
+        public void Draw(FrameCanvas canvas)
         {
             ArgumentNullException.ThrowIfNull(canvas);
             ReferenceLayout layout = new(canvas.Width, canvas.Height, kReferenceWidth, kReferenceHeight);
@@ -150,7 +150,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>A golden ring around a castle with a pennant, on a soft glow.</summary>
-        private static void DrawEmblem(Canvas canvas, ReferenceLayout layout)
+        private static void DrawEmblem(FrameCanvas canvas, ReferenceLayout layout)
         {
             Vector2 c = layout.Point(kEmblemCenter.X, kEmblemCenter.Y);
             float s = layout.Scale;
@@ -184,14 +184,14 @@ namespace Corvel2.Engine
         }
 
         /// <summary>A rectangle placed relative to the emblem's centre on the reference frame.</summary>
-        private static void Box(Canvas canvas, ReferenceLayout layout, float dx, float dy, float width, float height, Color color)
+        private static void Box(FrameCanvas canvas, ReferenceLayout layout, float dx, float dy, float width, float height, Color color)
         {
             Vector2 topLeft = layout.Point(kEmblemCenter.X + dx, kEmblemCenter.Y + dy);
             canvas.FillRectangle(topLeft.X, topLeft.Y, width * layout.Scale, height * layout.Scale, color);
         }
 
         /// <summary>The name with a soft drop shadow, and the tagline under it.</summary>
-        private void DrawTitle(Canvas canvas, ReferenceLayout layout)
+        private void DrawTitle(FrameCanvas canvas, ReferenceLayout layout)
         {
             float s = layout.Scale;
             Rectangle title = TitleBounds(canvas.Width, canvas.Height);
@@ -208,7 +208,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>Three card backs fanned out, each with a soft shadow, the middle one on top.</summary>
-        private void DrawCards(Canvas canvas, ReferenceLayout layout)
+        private void DrawCards(FrameCanvas canvas, ReferenceLayout layout)
         {
             float s = layout.Scale;
             float width = 84 * s;
@@ -225,7 +225,7 @@ namespace Corvel2.Engine
         }
 
         /// <summary>The hint in a faint pill, its brightness pulsing with the frame count.</summary>
-        private void DrawHint(Canvas canvas, ReferenceLayout layout)
+        private void DrawHint(FrameCanvas canvas, ReferenceLayout layout)
         {
             float s = layout.Scale;
             float textSize = kTextSize * s;

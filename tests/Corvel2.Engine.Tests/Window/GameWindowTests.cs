@@ -123,7 +123,7 @@ namespace Corvel2.Engine.Tests
             {
                 return;
             }
-            Canvas? kept = null;
+            FrameCanvas? kept = null;
             window.DrawFrame(canvas => kept = canvas);
             Assert.Throws<InvalidOperationException>(() => kept!.Clear(kRed));
 

@@ -8,7 +8,7 @@ namespace Corvel2.Engine
     /// <see cref="GameWindow.DrawFrame"/>. Coordinates are pixels from the top-left corner.
     /// Usable only during the frame it was handed out for.
     /// </summary>
-    public sealed class Canvas
+    public sealed class FrameCanvas
     {
         /// <summary>Segment count that lets the native layer pick one from the radius.</summary>
         private const int kAutoSegments = 0;
@@ -19,7 +19,7 @@ namespace Corvel2.Engine
         /// <summary>The window this canvas draws into.</summary>
         private readonly GameWindow _window;
 
-        internal Canvas(GameWindow window)
+        internal FrameCanvas(GameWindow window)
         {
             _window = window;
         }

@@ -1,0 +1,15 @@
+namespace Corvel2.Engine.UI
+{
+    /// <summary>What a <see cref="ContentSizeFitter"/> sizes an axis to.</summary>
+    public enum FitMode
+    {
+        /// <summary>Leaves the axis alone.</summary>
+        Unconstrained,
+
+        /// <summary>The content's minimum size.</summary>
+        MinSize,
+
+        /// <summary>The content's preferred size.</summary>
+        PreferredSize,
+    }
+}

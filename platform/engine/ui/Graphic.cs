@@ -1,0 +1,22 @@
+namespace Corvel2.Engine.UI
+{
+    /// <summary>
+    /// Base of everything that draws in the interface: it has a <see cref="Color"/> (tint and
+    /// opacity), belongs to a rect transform, and may take pointer hits (<see cref="RaycastTarget"/>).
+    /// Graphics draw in hierarchy order: a parent before its children, siblings in sibling order.
+    /// </summary>
+    public abstract class Graphic : Component
+    {
+        /// <summary>Tint and opacity.</summary>
+        public Color Color { get; set; } = Color.White;
+
+        /// <summary>Whether the graphic takes pointer hits.</summary>
+        public bool RaycastTarget { get; set; } = true;
+
+        /// <summary>The element's rect transform (added when missing).</summary>
+        public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+        /// <summary>Emits the graphic's triangles or glyphs; <paramref name="context"/> maps its local space to the screen.</summary>
+        internal abstract void Draw(UiDrawContext context);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Corvel2.Engine.UI
+{
+    /// <summary>How a grid decides its number of columns and rows.</summary>
+    public enum GridConstraint
+    {
+        /// <summary>As many cells per row (or column) as fit the rect.</summary>
+        Flexible,
+
+        /// <summary>A fixed number of columns.</summary>
+        FixedColumnCount,
+
+        /// <summary>A fixed number of rows.</summary>
+        FixedRowCount,
+    }
+}
