@@ -62,11 +62,7 @@ namespace Corvel2.Engine.UI
             GetComponent<CanvasScaler>()?.UpdateScale(this, width, height);
             RectTransform rect = RectTransform;
             Transform.LocalScale = new Vector3(_scaleFactor, _scaleFactor, 1f);
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = Vector2.Zero;
-            rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = new Vector2(width, height) / _scaleFactor;
-            rect.AnchoredPosition = new Vector2(width, height) / 2f;
+            rect.SetPlacement(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(width, height) / 2f, new Vector2(width, height) / _scaleFactor);
         }
 
         protected override void OnEnable()

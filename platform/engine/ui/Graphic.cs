@@ -22,6 +22,9 @@ namespace Corvel2.Engine.UI
         /// <summary>The element's rect transform (added when missing).</summary>
         public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+        /// <summary>Gives the object a rect transform if it has none, so the graphic has a rect to draw in.</summary>
+        protected override void Awake() => _ = RectTransform;
+
         /// <summary>Emits the graphic's triangles or glyphs; <paramref name="context"/> maps its local space to the screen.</summary>
         internal abstract void Draw(UiDrawContext context);
     }

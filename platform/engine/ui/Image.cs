@@ -7,7 +7,7 @@ namespace Corvel2.Engine.UI
     /// stretched, nine-sliced, or filled as a horizontal or vertical bar or a radial pie. An optional
     /// <see cref="AlphaMask"/> texture, spread over the rect, multiplies the opacity.
     /// </summary>
-    public sealed class Image : Graphic
+    public sealed class Image : Graphic, ILayoutElement
     {
         /// <summary>Outline points of a pie: its start, at most four corners and its end (it is cut exactly at the rect's corners).</summary>
         private const int kMaxPiePoints = 8;
@@ -48,6 +48,37 @@ namespace Corvel2.Engine.UI
 
         /// <summary>Sprite pixels per interface unit for the borders of a sliced image.</summary>
         public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+        /// <inheritdoc />
+        public float MinWidth => 0f;
+
+        /// <summary>The sprite's width (a sliced one: its borders), 0 without a sprite.</summary>
+        public float PreferredWidth => Sprite == null ? 0f : Type == ImageType.Sliced ? Sprite.Border.Horizontal / PixelsPerUnit() : Sprite.Width;
+
+        /// <inheritdoc />
+        public float FlexibleWidth => -1f;
+
+        /// <inheritdoc />
+        public float MinHeight => 0f;
+
+        /// <summary>The sprite's height (a sliced one: its borders), 0 without a sprite.</summary>
+        public float PreferredHeight => Sprite == null ? 0f : Type == ImageType.Sliced ? Sprite.Border.Vertical / PixelsPerUnit() : Sprite.Height;
+
+        /// <inheritdoc />
+        public float FlexibleHeight => -1f;
+
+        /// <inheritdoc />
+        public int LayoutPriority => 0;
+
+        /// <inheritdoc />
+        public void CalculateLayoutInputHorizontal()
+        {
+        }
+
+        /// <inheritdoc />
+        public void CalculateLayoutInputVertical()
+        {
+        }
 
         /// <summary>Makes the rect the sprite's natural size.</summary>
         public void SetNativeSize()
@@ -147,7 +178,7 @@ namespace Corvel2.Engine.UI
         {
             Sprite sprite = Sprite!;
             RectOffset b = sprite.Border;
-            float unit = PixelsPerUnitMultiplier > 0f ? 1f / PixelsPerUnitMultiplier : 1f;
+            float unit = 1f / PixelsPerUnit();
             float left = b.Left * unit;
             float right = b.Right * unit;
             float top = b.Top * unit;
@@ -250,6 +281,8 @@ namespace Corvel2.Engine.UI
             float scale = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
             return new Vector2(0.5f, 0.5f) + direction * scale;
         }
+
+        private float PixelsPerUnit() => PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f;
 
         private static Vector2 Local(Rect rect, Vector2 fraction) => new(rect.X + rect.Width * fraction.X, rect.Y + rect.Height * fraction.Y);
     }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Corvel2.Engine.UI
 {
     /// <summary>
-    /// A small set of placeholder sprites drawn in code, white so that an image's colour tints them:
+    /// A small set of placeholder sprites drawn in code, white (the button light grey towards its
+    /// bottom) so that an image's colour tints them:
     /// a rounded panel and a button (both for sliced images), a disc, and simple icons. Screens use
     /// them until real art exists. Made once per process on first use; edges are anti-aliased.
     /// </summary>
@@ -64,7 +65,7 @@ namespace Corvel2.Engine.UI
             var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal)
             {
                 [kPanel] = new Sprite(kPanel, Paint(kPanel, p => RoundedBox(p, 2f, 20f) ? 1f : 0f), border: RectOffset.All(24)),
-                [kButton] = new Sprite(kButton, Paint(kButton, p => RoundedBox(p, 1f, 26f) ? 1f - 0.25f * (p.Y / kSize) : 0f), border: RectOffset.All(28)),
+                [kButton] = new Sprite(kButton, Paint(kButton, p => RoundedBox(p, 1f, 26f) ? 1f : 0f, y => 1f - 0.2f * (y / kSize)), border: RectOffset.All(28)),
                 [kCircle] = new Sprite(kCircle, Paint(kCircle, p => Vector2.Distance(p, Center) <= 31f ? 1f : 0f)),
                 [kStar] = new Sprite(kStar, Paint(kStar, p => InPolygon(p, StarPoints()) ? 1f : 0f)),
                 [kCheck] = new Sprite(kCheck, Paint(kCheck, p => NearPolyline(p, 6f, new(12, 34), new(26, 48), new(52, 18)) ? 1f : 0f)),
@@ -82,8 +83,11 @@ namespace Corvel2.Engine.UI
 
         private static readonly Vector2 Center = new(kSize / 2f, kSize / 2f);
 
-        /// <summary>Paints a white texture whose alpha is the coverage of <paramref name="shade"/>, sampled in pixel space (y down).</summary>
-        private static UiTexture Paint(string name, Func<Vector2, float> shade)
+        /// <summary>
+        /// Paints a texture whose alpha is the coverage of <paramref name="shade"/>, sampled in pixel space
+        /// (y down), in white or in the grey <paramref name="brightness"/> gives for each row.
+        /// </summary>
+        private static UiTexture Paint(string name, Func<Vector2, float> shade, Func<float, float>? brightness = null)
         {
             var rgba = new byte[kSize * kSize * 4];
             for (int y = 0; y < kSize; y++)
@@ -99,7 +103,7 @@ namespace Corvel2.Engine.UI
                         }
                     }
                     int i = (y * kSize + x) * 4;
-                    rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                    rgba[i] = rgba[i + 1] = rgba[i + 2] = Color.ToByte(brightness?.Invoke(y + 0.5f) ?? 1f);
                     rgba[i + 3] = Color.ToByte(sum / (kSamples * kSamples));
                 }
             }

@@ -224,6 +224,19 @@ namespace Corvel2.Engine.UI
             return ToWorld(Transform.LocalToWorldMatrix, localPoint.X, localPoint.Y);
         }
 
+        /// <summary>Sets every placement value at once, re-placing the branch once (the canvas does this every frame).</summary>
+        internal void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+        {
+            Change(() =>
+            {
+                _anchorMin = anchorMin;
+                _anchorMax = anchorMax;
+                _pivot = pivot;
+                _anchoredPosition = anchoredPosition;
+                _sizeDelta = sizeDelta;
+            });
+        }
+
         /// <summary>Writes the pivot's position into the transform for the current parent rect.</summary>
         internal void Apply()
         {
@@ -279,7 +292,8 @@ namespace Corvel2.Engine.UI
             var current = new Vector2(local.X, local.Y);
             if (current != _writtenPosition)
             {
-                _anchoredPosition += current - _writtenPosition;
+                // Measured against the current parent: right after a move and after a reparent alike.
+                _anchoredPosition = current - AnchorReference();
                 _writtenPosition = current;
             }
         }

@@ -53,7 +53,7 @@ namespace Corvel2.Engine.UI
                 Canvas canvas = _canvases[i];
                 if (canvas.IsActiveAndEnabled)
                 {
-                    canvas.UpdateScreenRect(Screen.Width, Screen.Height);
+                    canvas.UpdateScreenRect(Context.Platform.ScreenWidth, Context.Platform.ScreenHeight);
                     LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
                 }
             }
@@ -69,7 +69,7 @@ namespace Corvel2.Engine.UI
             UpdateCanvases();
             SortCanvases();
             var pass = new UiDrawContext(renderer);
-            renderer.BeginFrame(Screen.Width, Screen.Height);
+            renderer.BeginFrame(Context.Platform.ScreenWidth, Context.Platform.ScreenHeight);
             for (int i = 0; i < _sorted.Count; i++)
             {
                 pass.DrawCanvas(_sorted[i]);

@@ -136,5 +136,58 @@ namespace Corvel2.Engine.Tests.Ui
             Assert.Contains("Star", error.Message);
             Assert.Contains("Atlas", error.Message);
         }
+
+        [Theory]
+        [InlineData(PlaceholderArt.kPanel)]
+        [InlineData(PlaceholderArt.kButton)]
+        [InlineData(PlaceholderArt.kCircle)]
+        [InlineData(PlaceholderArt.kCoin)]
+        public void PlaceholderShapesAreOpaqueInsideAndClearInTheCorners(string name)
+        {
+            UiTexture texture = PlaceholderArt.Get(name).Texture;
+            Assert.Equal(1f, texture.GetPixel(32, 32).A, 2);
+            Assert.Equal(0f, texture.GetPixel(0, 0).A, 2);
+            Assert.Equal(0f, texture.GetPixel(63, 63).A, 2);
+            // Tinting works because the colour channels are white or light grey.
+            Color c = texture.GetPixel(32, 32);
+            Assert.True(c.R == c.G && c.G == c.B && c.R > 0.8f, $"{name} centre is {c}");
+        }
+
+        [Fact]
+        public void EveryPlaceholderIconHasAShapeAndUnknownNamesAreListed()
+        {
+            foreach (string name in PlaceholderArt.Names)
+            {
+                UiTexture t = PlaceholderArt.Get(name).Texture;
+                int opaque = 0;
+                for (int y = 0; y < t.Height; y++)
+                {
+                    for (int x = 0; x < t.Width; x++)
+                    {
+                        opaque += t.GetPixel(x, y).A > 0.5f ? 1 : 0;
+                    }
+                }
+                Assert.InRange(opaque, 300, 64 * 64 - 64);
+            }
+            var error = Assert.Throws<KeyNotFoundException>(() => PlaceholderArt.Get("IconNope"));
+            Assert.Contains(PlaceholderArt.kStar, error.Message);
+        }
+
+        [Fact]
+        public void RowOfIconsTakesTheSpritesNaturalSizes()
+        {
+            using var ui = new UiFixture();
+            RectTransform row = UiFixture.Box(ui.Canvas.RectTransform, "Row", 0, 0, 400, 100);
+            HorizontalLayoutGroup group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+            group.ChildForceExpandWidth = false;
+            group.ChildForceExpandHeight = false;
+            group.Spacing = 4;
+            foreach (string name in new[] { PlaceholderArt.kStar, PlaceholderArt.kCoin })
+            {
+                UiFixture.AddImage(UiFixture.Box(row, name, 0, 0, 1, 1)).Sprite = PlaceholderArt.Get(name);
+            }
+            LayoutRebuilder.ForceRebuildLayoutImmediate(row);
+            UiFixture.AssertRect(row.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!.GetScreenBounds(), 68, 36, 64, 64);
+        }
     }
 }

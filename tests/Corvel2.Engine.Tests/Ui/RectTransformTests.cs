@@ -76,6 +76,21 @@ namespace Corvel2.Engine.Tests.Ui
         }
 
         [Fact]
+        public void ReparentingKeepsTheScreenPlaceAndRebasesTheAnchoredPosition()
+        {
+            using var ui = new UiFixture();
+            RectTransform left = UiFixture.Box(ui.Canvas.RectTransform, "Left", 0, 0, 100, 100);
+            RectTransform right = UiFixture.Box(ui.Canvas.RectTransform, "Right", 300, 200, 200, 200);
+            RectTransform item = UiFixture.Child(left, "Item", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(5, 5), new(20, 20));
+            item.Transform.SetParent(right.Transform, true);
+            UiFixture.AssertRect(item.GetScreenBounds(), 45, 45, 20, 20);
+            // Against the new parent's centre (400, 300).
+            Assert.Equal(new Vector2(-345, -245), item.AnchoredPosition);
+            right.SizeDelta = new Vector2(100, 100);
+            Assert.Equal(new Vector2(350 - 345, 250 - 245), item.GetScreenBounds().Center);
+        }
+
+        [Fact]
         public void ScreenPointsMapThroughRotationAndScale()
         {
             using var ui = new UiFixture();
