@@ -17,11 +17,22 @@ namespace Corvel2.Engine.UI
         /// <summary>The group it belongs to, or null.</summary>
         private ToggleGroup? _group;
 
+        /// <summary>The check mark.</summary>
+        private Graphic? _graphic;
+
         /// <summary>Raised with the new state whenever it changes through <see cref="IsOn"/> or a tap.</summary>
         public UiEvent<bool> OnValueChanged => UiEventBase.Own(ref _onValueChanged, this);
 
         /// <summary>The check mark, shown exactly while on.</summary>
-        public Graphic? Graphic { get; set; }
+        public Graphic? Graphic
+        {
+            get => _graphic;
+            set
+            {
+                _graphic = value;
+                ShowGraphic();
+            }
+        }
 
         /// <summary>On or off; setting it raises <see cref="OnValueChanged"/> when the state changes.</summary>
         public bool IsOn
@@ -131,9 +142,9 @@ namespace Corvel2.Engine.UI
 
         private void ShowGraphic()
         {
-            if (Graphic != null && !Graphic.IsDestroyed)
+            if (_graphic != null && !_graphic.IsDestroyed)
             {
-                Graphic.Enabled = _isOn;
+                _graphic.Enabled = _isOn;
             }
         }
     }
