@@ -108,6 +108,23 @@ namespace Corvel2.Engine.Tests.Widgets
         }
 
         [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void CheckMarkFollowsTheStateEvenWhenAssignedAfterIt(bool isOn)
+        {
+            using var f = new WidgetFixture();
+            RectTransform rect = WidgetFixture.Box(f.Root, "tab", 0, 0, 100, 100);
+            Toggle toggle = rect.GameObject.AddComponent<Toggle>();
+            toggle.SetIsOnWithoutNotify(isOn);
+            Image check = WidgetFixture.Box(rect, "check", 0, 0, 50, 50).GameObject.GetComponent<Image>()!;
+            check.Enabled = !isOn;
+
+            toggle.Graphic = check;
+
+            Assert.Equal(isOn, check.Enabled);
+        }
+
+        [Theory]
         [InlineData(false, true)]
         [InlineData(true, false)]
         public void GroupKeepsOneToggleOnUnlessSwitchingOffIsAllowed(bool allowSwitchOff, bool stillOnAfterSecondTap)
