@@ -41,9 +41,15 @@ namespace Corvel2.Client
             }
         }
 
-        /// <summary>Shows the title screen until the window is closed, or captures it.</summary>
+        /// <summary>Shows the title screen (or the asked-for scene) until the window is closed, or captures it.</summary>
         private static void Run(LaunchOptions options)
         {
+            if (options.SceneName is { } sceneName)
+            {
+                RunScene(sceneName, options);
+                return;
+            }
+
             string fontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
             using var window = new GameWindow();
             using var title = new TitleScreen(window, fontDirectory);
@@ -55,6 +61,29 @@ namespace Corvel2.Client
             else
             {
                 window.Run(title.Draw);
+            }
+        }
+
+        /// <summary>Runs a registered scene in the game window (interface and pointer included).</summary>
+        private static void RunScene(string sceneName, LaunchOptions options)
+        {
+            using var engine = new EngineHost();
+            Corvel2.Client.Main.ClientScenes.Register(engine.Context.Scenes);
+            if (engine.Context.Scenes.IndexOf(sceneName) < 0)
+            {
+                throw new InvalidDataException($"No scene named '{sceneName}'; known scenes: {string.Join(", ", Corvel2.Client.Main.ClientScenes.Names)}.");
+            }
+
+            engine.Context.Scenes.LoadScene(sceneName);
+            using var host = new GameHost(engine);
+            if (options.ScreenshotPath is { } screenshot)
+            {
+                host.RunFrames(options.Frames, screenshot);
+                Console.WriteLine($"Screenshot saved to {Path.GetFullPath(screenshot)}");
+            }
+            else
+            {
+                host.Run();
             }
         }
     }

@@ -13,6 +13,12 @@ namespace Corvel2.Engine.UI
         /// <summary>Whether the graphic takes pointer hits.</summary>
         public bool RaycastTarget { get; set; } = true;
 
+        /// <summary>
+        /// Touch-area margins in local units (x left, y bottom, z right, w top): the pointer hits the
+        /// rect shrunk by them, so negative margins widen the touch area beyond the drawn rect.
+        /// </summary>
+        public System.Numerics.Vector4 RaycastPadding { get; set; }
+
         /// <summary>The element's rect transform (added when missing).</summary>
         public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

@@ -79,6 +79,7 @@ namespace Corvel2.Engine
             System.Numerics.Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
             (System.Numerics.Vector2 point, bool inside) = Viewport.WindowToScreen(mouse.X, mouse.Y);
             Ui.Pointer.Update(point, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), inside);
+            KeyboardInput.Forward(Engine.Context);
 
             Engine.RunFrame(deltaSeconds, deltaSeconds);
 

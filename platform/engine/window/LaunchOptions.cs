@@ -8,8 +8,9 @@ namespace Corvel2.Engine
     {
         /// <summary>The command-line help.</summary>
         public const string kUsage =
-            "Usage: Corvel2.Client [--screenshot FILE.png --frames N]\n" +
+            "Usage: Corvel2.Client [--scene NAME] [--screenshot FILE.png --frames N]\n" +
             "  (no options)            open the game window until it is closed\n" +
+            "  --scene NAME            start in the named scene instead of the title screen\n" +
             "  --screenshot FILE.png   save frame N as a PNG to FILE.png and exit (needs --frames)\n" +
             "  --frames N              number of frames to draw first, at least 1\n" +
             "  --help                  show this help";
@@ -23,6 +24,9 @@ namespace Corvel2.Engine
         /// <summary>True when the help was asked for.</summary>
         public bool ShowHelp { get; init; }
 
+        /// <summary>The scene to start in, or null for the title screen.</summary>
+        public string? SceneName { get; init; }
+
         /// <summary>
         /// Reads the command line. Throws <see cref="FormatException"/> saying which argument is wrong.
         /// </summary>
@@ -31,6 +35,7 @@ namespace Corvel2.Engine
             ArgumentNullException.ThrowIfNull(args);
             string? screenshot = null;
             int? frames = null;
+            string? scene = null;
             for (int i = 0; i < args.Count; i++)
             {
                 string arg = args[i];
@@ -62,6 +67,13 @@ namespace Corvel2.Engine
                         }
                         frames = count;
                         break;
+                    case "--scene":
+                        if (scene is not null)
+                        {
+                            throw new FormatException("--scene is given twice");
+                        }
+                        scene = ValueOf(args, ref i);
+                        break;
                     default:
                         throw new FormatException($"unknown argument '{arg}'");
                 }
@@ -72,7 +84,7 @@ namespace Corvel2.Engine
                     ? "--frames is used only with --screenshot"
                     : "--screenshot needs --frames N");
             }
-            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0 };
+            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene };
         }
 
         /// <summary>The value after the option at <paramref name="i"/>, moving past it.</summary>

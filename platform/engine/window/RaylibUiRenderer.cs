@@ -105,7 +105,11 @@ namespace Corvel2.Engine
             bool masked = alphaMask != null && BeginMask(alphaMask, vertices);
             uint id = texture != null ? Upload(texture).Id : Rlgl.GetTextureIdDefault();
             Rlgl.CheckRenderBatchLimit(vertices.Length);
-            // The texture after the mode: starting a new mode resets the draw call's texture.
+            // The texture after the mode: starting a new mode resets the draw call's texture. A texture
+            // change may open a new draw call that keeps a stale mode, so the mode is set once more and
+            // the texture after it again (both are no-ops when nothing changed).
+            Rlgl.Begin(kTriangles);
+            Rlgl.SetTexture(id);
             Rlgl.Begin(kTriangles);
             Rlgl.SetTexture(id);
             ScreenViewport v = Viewport;
