@@ -18,7 +18,6 @@ namespace Corvel2.Client.Tests
             Host.Context.Platform.SetScreen(540, 960, 96f);
             Tweens = new TweenManager { RethrowExceptions = true };
             Tweens.MakeCurrent();
-            new GameObject("tweens").AddComponent<TweenDriver>().Manager = Tweens;
             Canvas = RectTransform.Create("Canvas").GameObject.AddComponent<Canvas>();
             EventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
             Finger = new SyntheticPointer(Host, frameSeconds);
@@ -73,14 +72,6 @@ namespace Corvel2.Client.Tests
             {
                 Directory.Delete(_dataDir, recursive: true);
             }
-        }
-
-        /// <summary>Steps the fixture's tweens with the engine's frame times.</summary>
-        private sealed class TweenDriver : Component
-        {
-            public TweenManager? Manager { get; set; }
-
-            protected override void Update() => Manager?.Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
         }
     }
 }
