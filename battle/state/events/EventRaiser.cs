@@ -40,8 +40,8 @@ namespace Corvel2.Battle.State
         }
 
         /// <summary>
-        /// Releases every event to its pool, newest first, and empties the list. A release that fails is logged and
-        /// ends the walk; the list is empty in every case.
+        /// Releases every event to its pool, newest first, and empties the list. Each release that fails is logged and the
+        /// walk goes on with the next event, so none is left outside its pool; the list is empty in every case.
         /// </summary>
         public void Reset()
         {
@@ -56,8 +56,8 @@ namespace Corvel2.Battle.State
                 }
                 catch (InvalidOperationException error)
                 {
+                    // Keep walking: stopping here would strand every older event outside its pool.
                     SimLog.Error($"Releasing the raised events: event id {e.Id} failed: {error.Message}");
-                    return;
                 }
 
                 e = next;

@@ -108,14 +108,15 @@ namespace Corvel2.Sim
 
         /// <summary>
         /// Copies <paramref name="source"/> into this frame. The base copies its own part (tick
-        /// number, verified flag, settings and the tick's per-player data); overrides call it first.
+        /// number, verified flag, settings unless the source has none, and the tick's per-player data); overrides call it first.
         /// </summary>
         public virtual void CopyFrom(SimFrameBase source)
         {
             ArgumentNullException.ThrowIfNull(source);
             Number = source.Number;
             IsVerified = source.IsVerified;
-            _sessionConfig = source._sessionConfig;
+            // A bare source (a deserialisation target) has no settings; keep ours rather than lose them.
+            _sessionConfig = source._sessionConfig ?? _sessionConfig;
             // PERF: fixed six-slot arrays copied in place; copying a frame allocates nothing here.
             Array.Copy(source._inputFlags, _inputFlags, _inputFlags.Length);
             Array.Copy(source._rawPlayerData, _rawPlayerData, _rawPlayerData.Length);

@@ -1,0 +1,11 @@
+using Corvel2.Sim;
+
+namespace Corvel2.Battle.State
+{
+    /// <summary>A unit was healed; the origin may be null. A system opts in by implementing it; the frame calls it only while the system is enabled.</summary>
+    public unsafe interface ISignalOnUnitHealed
+    {
+        /// <summary>A unit was healed; the origin may be null.</summary>
+        void OnUnitHealed(Frame f, Unit* origin, Unit* target, Fixed amount);
+    }
+}
