@@ -52,7 +52,7 @@ namespace Corvel2.Battle.Rules
                 }
 
                 FixedVector2 dir = GetAvoidanceDir(mover.Velocity.Normalized, mover.NewVelocity.Normalized, _neighbors, count);
-                Fixed speed = MotionMath.MoveSpeed(unit->Fields);
+                Fixed speed = unit->Fields.Stats.MoveSpeed.Get(Fixed.Zero, Fixed.UsableMax);
                 mover.NewVelocity = new FixedVector2(speed * dir.X, speed * dir.Y);
             }
         }
