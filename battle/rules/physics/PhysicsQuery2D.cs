@@ -18,6 +18,16 @@ namespace Corvel2.Battle.Rules
         /// <summary>The body status of a body that is not in the scene.</summary>
         public const int kStatusNone = 0;
 
+        /// <summary>The frame's bodies overlapping a circle; see the entity-block form.</summary>
+        /// <exception cref="ArgumentOutOfRangeException">The radius is negative.</exception>
+        public static PhysicsHitList OverlapCircle(this Frame f, FixedVector2 center, Fixed radius, int layerMask) =>
+            OverlapCircle(f.Entities, center, radius, layerMask);
+
+        /// <summary>The frame's bodies overlapping a turned box; see the entity-block form.</summary>
+        /// <exception cref="ArgumentOutOfRangeException">A half extent is negative.</exception>
+        public static PhysicsHitList OverlapBox(this Frame f, FixedVector2 center, Fixed rotation, FixedVector2 halfExtents, int layerMask) =>
+            OverlapBox(f.Entities, center, rotation, halfExtents, layerMask);
+
         /// <summary>
         /// The bodies overlapping the circle of <paramref name="radius"/> around <paramref name="center"/> on the
         /// layers of <paramref name="layerMask"/>. The caller releases the list.

@@ -20,6 +20,12 @@ namespace Corvel2.Battle.Rules
         /// <summary>Cone scratch, rewritten for every unit steered; lives with the system, not in the frame.</summary>
         private readonly Neighbor[] _neighbors = new Neighbor[kNeighborCapacity];
 
+        /// <inheritdoc/>
+        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+
+        /// <summary>Runs the step on the frame of the tick.</summary>
+        public void Update(Frame f) => Update(f.Store, f.Number);
+
         /// <summary>Steers the moving units whose turn it is; the others keep their last velocity.</summary>
         internal void Update(EntityStore entities, int frameNumber)
         {
@@ -50,6 +56,9 @@ namespace Corvel2.Battle.Rules
                 mover.NewVelocity = new FixedVector2(speed * dir.X, speed * dir.Y);
             }
         }
+
+        /// <summary>Fills <paramref name="nbrs"/> with the cones of the unit's listed neighbours and obstacles; returns their number (at most 12).</summary>
+        public static int ProcessNeighbors(Frame f, Unit* unit, Neighbor[] nbrs) => ProcessNeighbors(f.Store, unit, nbrs);
 
         /// <summary>Fills <paramref name="nbrs"/> with the cones of the unit's listed neighbours and obstacles; returns their number.</summary>
         internal static int ProcessNeighbors(EntityStore entities, Unit* unit, Neighbor[] nbrs)

@@ -14,6 +14,12 @@ namespace Corvel2.Battle.Rules
         /// <summary>Share of its radius by which a unit is pushed off a body at exactly its own centre, per tick.</summary>
         public static readonly Fixed kResolveConstant = Fixed.FromRaw(655);
 
+        /// <inheritdoc/>
+        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+
+        /// <summary>Runs the step on the frame of the tick.</summary>
+        public void Update(Frame f) => Update(f.Store, f.Number);
+
         /// <summary>Resolves every colliding unit of the teams whose turn it is; positions change in place.</summary>
         internal static void Update(EntityStore entities, int frameNumber)
         {

@@ -16,6 +16,12 @@ namespace Corvel2.Battle.Rules
         /// <summary>Seconds of travel at the unit's move speed by which the search reaches beyond its body.</summary>
         public static readonly Fixed kTimeHorizon = Fixed.FromRaw(16384);
 
+        /// <inheritdoc/>
+        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+
+        /// <summary>Runs the step on the frame of the tick.</summary>
+        public void Update(Frame f) => Update(f.Store, f.Number);
+
         /// <summary>Refreshes the lists of the units whose turn it is and empties those of units that cannot collide.</summary>
         internal static void Update(EntityStore entities, int frameNumber)
         {
