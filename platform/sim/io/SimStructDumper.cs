@@ -9,7 +9,7 @@ namespace Corvel2.Sim
 {
     /// <summary>
     /// Writes an unmanaged struct as text, one line per leaf field ("path: value"), walking nested structs,
-    /// inline arrays and fixed buffers element by element in declaration order. For debugging divergences:
+    /// inline arrays and fixed buffers element by element in declaration order (a fixed byte buffer is one hex line). For debugging divergences:
     /// it reflects and boxes freely and must never run inside a tick.
     /// </summary>
     public static class SimStructDumper
@@ -63,6 +63,13 @@ namespace Corvel2.Sim
                 string name = path.Length == 0 ? field.Name : path + "." + field.Name;
                 object fieldValue = field.GetValue(value)!;
                 var buffer = field.GetCustomAttribute<FixedBufferAttribute>();
+                if (buffer != null && buffer.ElementType == typeof(byte))
+                {
+                    // Raw byte buffers (reserved tails, packed data) read best as one hex line.
+                    text.Append(name).Append(": ").Append(Hex(field.FieldType, fieldValue, buffer.Length)).Append('\n');
+                    continue;
+                }
+
                 if (buffer != null)
                 {
                     for (int i = 0; i < buffer.Length; i++)
@@ -75,6 +82,18 @@ namespace Corvel2.Sim
 
                 DumpValue(text, name, field.FieldType, fieldValue);
             }
+        }
+
+        /// <summary>The bytes of a fixed byte buffer as hexadecimal digits.</summary>
+        private static string Hex(Type container, object boxed, int length)
+        {
+            var bytes = new byte[length];
+            for (int i = 0; i < length; i++)
+            {
+                bytes[i] = (byte)Element(container, typeof(byte), boxed, i);
+            }
+
+            return Convert.ToHexString(bytes);
         }
 
         /// <summary>Primitives, enums, pointers, and one-field wrappers that format themselves (such as Fixed).</summary>
