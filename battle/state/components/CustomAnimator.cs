@@ -22,6 +22,25 @@ namespace Corvel2.Battle.State
         /// <summary>Facing angle in radians.</summary>
         public Fixed Rotation;
 
+        /// <summary>Idle from the start, variant 0, facing <paramref name="rotation"/>.</summary>
+        public void Init(Fixed rotation)
+        {
+            Animation = AnimationType.Idle;
+            Variant = 0;
+            Duration = Fixed.Zero;
+            Progress = Fixed.Zero;
+            Rotation = rotation;
+        }
+
+        /// <summary>Starts <paramref name="animation"/> at <paramref name="progress"/> seconds; the facing is kept.</summary>
+        public void Play(AnimationType animation, int variant, Fixed duration, Fixed progress)
+        {
+            Animation = animation;
+            Variant = variant;
+            Duration = duration;
+            Progress = progress;
+        }
+
         /// <summary>Seed 59 over the five fields.</summary>
         public override readonly int GetHashCode()
         {

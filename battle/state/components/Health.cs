@@ -22,6 +22,16 @@ namespace Corvel2.Battle.State
         /// <summary>Which death variant plays.</summary>
         public int DeathVariant;
 
+        /// <summary>A fresh, living state: not invincible, <paramref name="life"/>, nothing pending, no timer, variant 0.</summary>
+        public void Init(Fixed life)
+        {
+            Invincible = 0;
+            Life = life;
+            LifeChange = Fixed.Zero;
+            TimeRemaining = Fixed.Zero;
+            DeathVariant = 0;
+        }
+
         /// <summary>Seed 89 over the five fields.</summary>
         public override readonly int GetHashCode()
         {

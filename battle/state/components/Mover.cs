@@ -72,6 +72,21 @@ namespace Corvel2.Battle.State
         /// <summary>Obstacle slot 3.</summary>
         public EntityRefObstacle Obstacles3;
 
+        /// <summary>
+        /// Sets the counters to 1 or 0, the radius, both velocities to zero and both list counts to 0, for a unit
+        /// that spawns or changes spec. The handle slots keep their old contents: only the counted ones are read.
+        /// </summary>
+        public void Init(bool enable, bool enableCollision, Fixed radius)
+        {
+            Enable = enable ? 1 : 0;
+            EnableCollision = enableCollision ? 1 : 0;
+            Radius = radius;
+            Velocity = FixedVector2.Zero;
+            NewVelocity = FixedVector2.Zero;
+            NeighborCount = 0;
+            ObstacleCount = 0;
+        }
+
         /// <summary>Neighbour slot <paramref name="index"/>; outside 0..7 raises the index-out-of-range error.</summary>
         [UnscopedRef]
         public ref EntityRefUnit Neighbors(int index)

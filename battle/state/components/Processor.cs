@@ -35,6 +35,31 @@ namespace Corvel2.Battle.State
             return ref Unsafe.Add(ref Tasks0, index);
         }
 
+        /// <summary>
+        /// Stacks <paramref name="data"/> on top: stored at the old count, then the count grows. A third push
+        /// raises the index-out-of-range error; callers reset <see cref="TaskCount"/> to 0 before a new stack.
+        /// </summary>
+        public void PushTask(TaskData data)
+        {
+            StateErrors.CheckIndex(TaskCount, TasksSize, "Processor.Tasks");
+            Tasks(TaskCount) = data;
+            TaskCount += 1;
+        }
+
+        /// <summary>
+        /// Stops the running task and makes the top entry the next task. The last entry stays on the stack,
+        /// so popping it restarts it; an empty stack raises the index-out-of-range error.
+        /// </summary>
+        public void PopTask()
+        {
+            Task.Type = TaskType.None;
+            NewTask = Tasks(TaskCount - 1);
+            if (TaskCount >= 2)
+            {
+                TaskCount -= 1;
+            }
+        }
+
         /// <summary>Seed 101 over the fields in declaration order.</summary>
         public override readonly int GetHashCode()
         {

@@ -141,6 +141,13 @@ namespace Corvel2.Battle.State
         /// <summary>Effect slot 1.</summary>
         public AssetRefEffect Effects1;
 
+        /// <summary>The unit's content, read and written through the asset reference.</summary>
+        public AssetRefUnitSpec Spec
+        {
+            readonly get => _Spec;
+            set => _Spec = value;
+        }
+
         /// <summary>Buff slot <paramref name="index"/>; outside 0..31 raises the index-out-of-range error.</summary>
         [UnscopedRef]
         public ref EntityRefEffector Buffs(int index)

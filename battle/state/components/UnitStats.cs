@@ -5,7 +5,7 @@ namespace Corvel2.Battle.State
 {
     /// <summary>The adjustable stats of a unit (264 bytes).</summary>
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
-    public struct UnitStats
+    public partial struct UnitStats
     {
         /// <summary>Largest life.</summary>
         public FPProperty MaxLife;
@@ -39,6 +39,74 @@ namespace Corvel2.Battle.State
 
         /// <summary>Movement speed.</summary>
         public FPProperty MoveSpeed;
+
+        /// <summary>Adds each stat's matching delta field by field.</summary>
+        public void Add(UnitStats.Properties properties)
+        {
+            System.ArgumentNullException.ThrowIfNull(properties);
+            MaxLife.Add(properties.MaxLife);
+            LifeRegen.Add(properties.LifeRegen);
+            PhysicalResistance.Add(properties.PhysicalResistance);
+            MagicalResistance.Add(properties.MagicalResistance);
+            MaxEnergy.Add(properties.MaxEnergy);
+            EnergyRegen.Add(properties.EnergyRegen);
+            PhysicalPenetration.Add(properties.PhysicalPenetration);
+            MagicalPenetration.Add(properties.MagicalPenetration);
+            NormalDamage.Add(properties.NormalDamage);
+            SpecialDamage.Add(properties.SpecialDamage);
+            MoveSpeed.Add(properties.MoveSpeed);
+        }
+
+        /// <summary>Subtracts each stat's matching delta; undoes <see cref="Add"/> exactly.</summary>
+        public void Sub(UnitStats.Properties properties)
+        {
+            System.ArgumentNullException.ThrowIfNull(properties);
+            MaxLife.Sub(properties.MaxLife);
+            LifeRegen.Sub(properties.LifeRegen);
+            PhysicalResistance.Sub(properties.PhysicalResistance);
+            MagicalResistance.Sub(properties.MagicalResistance);
+            MaxEnergy.Sub(properties.MaxEnergy);
+            EnergyRegen.Sub(properties.EnergyRegen);
+            PhysicalPenetration.Sub(properties.PhysicalPenetration);
+            MagicalPenetration.Sub(properties.MagicalPenetration);
+            NormalDamage.Sub(properties.NormalDamage);
+            SpecialDamage.Sub(properties.SpecialDamage);
+            MoveSpeed.Sub(properties.MoveSpeed);
+        }
+
+        /// <summary>Multiplies each stat's base value by its factor; scale and delta are kept.</summary>
+        public void Scale(UnitStats.PropertyScales scales)
+        {
+            System.ArgumentNullException.ThrowIfNull(scales);
+            MaxLife.Value *= scales.MaxLife;
+            LifeRegen.Value *= scales.LifeRegen;
+            PhysicalResistance.Value *= scales.PhysicalResistance;
+            MagicalResistance.Value *= scales.MagicalResistance;
+            MaxEnergy.Value *= scales.MaxEnergy;
+            EnergyRegen.Value *= scales.EnergyRegen;
+            PhysicalPenetration.Value *= scales.PhysicalPenetration;
+            MagicalPenetration.Value *= scales.MagicalPenetration;
+            NormalDamage.Value *= scales.NormalDamage;
+            SpecialDamage.Value *= scales.SpecialDamage;
+            MoveSpeed.Value *= scales.MoveSpeed;
+        }
+
+        /// <summary>Divides each stat's base value by its factor, undoing <see cref="Scale"/> up to rounding.</summary>
+        public void Unscale(UnitStats.PropertyScales scales)
+        {
+            System.ArgumentNullException.ThrowIfNull(scales);
+            MaxLife.Value /= scales.MaxLife;
+            LifeRegen.Value /= scales.LifeRegen;
+            PhysicalResistance.Value /= scales.PhysicalResistance;
+            MagicalResistance.Value /= scales.MagicalResistance;
+            MaxEnergy.Value /= scales.MaxEnergy;
+            EnergyRegen.Value /= scales.EnergyRegen;
+            PhysicalPenetration.Value /= scales.PhysicalPenetration;
+            MagicalPenetration.Value /= scales.MagicalPenetration;
+            NormalDamage.Value /= scales.NormalDamage;
+            SpecialDamage.Value /= scales.SpecialDamage;
+            MoveSpeed.Value /= scales.MoveSpeed;
+        }
 
         /// <summary>Seed 103 over the properties in order.</summary>
         public override readonly int GetHashCode()
