@@ -18,6 +18,7 @@ namespace Corvel2.Battle.Rules
                 .Register<SimulationConfig>()
                 .Register<MapAsset>()
                 .Register<Tag>()
+                .Register<UnitSpec>()
                 .Register<AndFilter>()
                 .Register<OrFilter>()
                 .Register<BuffTagFilter>()

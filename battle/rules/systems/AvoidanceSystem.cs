@@ -21,7 +21,7 @@ namespace Corvel2.Battle.Rules
         private readonly Neighbor[] _neighbors = new Neighbor[kNeighborCapacity];
 
         /// <inheritdoc/>
-        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+        public override void Update(SimFrameBase frame) => Update(GameSystem.AsFrame(frame));
 
         /// <summary>Runs the step on the frame of the tick.</summary>
         public void Update(Frame f) => Update(f.Store, f.Number);
