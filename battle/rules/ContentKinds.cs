@@ -17,7 +17,29 @@ namespace Corvel2.Battle.Rules
             return registry
                 .Register<SimulationConfig>()
                 .Register<MapAsset>()
-                .Register<Tag>();
+                .Register<Tag>()
+                .Register<UnitSpec>()
+                .Register<AndFilter>()
+                .Register<OrFilter>()
+                .Register<BuffTagFilter>()
+                .Register<UnitTagFilter>()
+                .Register<LayerFilter>()
+                .Register<LifeFilter>()
+                .Register<MovableFilter>()
+                .Register<SpellFilter>()
+                .Register<StateFilter>()
+                .Register<TeamFilter>()
+                .Register<TeamRelationshipFilter>()
+                .Register<BuffTagSorter>()
+                .Register<UnitTagSorter>()
+                .Register<HostilitySorter>()
+                .Register<LayerSorter>()
+                .Register<DamageSorter>()
+                .Register<LifeSorter>()
+                .Register<ProximitySorter>()
+                .Register<SpeedSorter>()
+                .Register<RandomSorter>()
+                .Register<EffectSpell>();
         }
     }
 }

@@ -31,6 +31,13 @@ namespace Corvel2.Battle.State
         /// <summary>The spell's place in the per-tick target-search budget.</summary>
         public long FindTargetTicket;
 
+        /// <summary>The slot's spell, read and written through the asset reference.</summary>
+        public AssetRefSpellSpec Spec
+        {
+            readonly get => _Spec;
+            set => _Spec = value;
+        }
+
         /// <summary>Seed 79 over the fields in declaration order.</summary>
         public override readonly int GetHashCode()
         {

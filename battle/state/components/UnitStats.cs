@@ -40,6 +40,23 @@ namespace Corvel2.Battle.State
         /// <summary>Movement speed.</summary>
         public FPProperty MoveSpeed;
 
+        /// <summary>Sets every stat fresh to the spec's value of the same name.</summary>
+        public void Init(Corvel2.Battle.Rules.UnitSpec unitSpec)
+        {
+            System.ArgumentNullException.ThrowIfNull(unitSpec);
+            MaxLife.Set(unitSpec.MaxLife);
+            LifeRegen.Set(unitSpec.LifeRegen);
+            PhysicalResistance.Set(unitSpec.PhysicalResistance);
+            MagicalResistance.Set(unitSpec.MagicalResistance);
+            MaxEnergy.Set(unitSpec.MaxEnergy);
+            EnergyRegen.Set(unitSpec.EnergyRegen);
+            PhysicalPenetration.Set(unitSpec.PhysicalPenetration);
+            MagicalPenetration.Set(unitSpec.MagicalPenetration);
+            NormalDamage.Set(unitSpec.NormalDamage);
+            SpecialDamage.Set(unitSpec.SpecialDamage);
+            MoveSpeed.Set(unitSpec.MoveSpeed);
+        }
+
         /// <summary>Adds each stat's matching delta field by field.</summary>
         public void Add(UnitStats.Properties properties)
         {
