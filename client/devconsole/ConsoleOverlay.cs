@@ -119,13 +119,8 @@ namespace Corvel2.Client
             if (!string.IsNullOrWhiteSpace(line))
             {
                 Tail?.Add("> " + line);
-                ConsoleResult r = EngineContext.Current.Console.Execute(line);
-                // Failures reach the lines through the log, where the console reports them.
-                if (r.Success && r.Message.Length > 0)
-                {
-                    Tail?.Add(r.Message);
-                }
-                result = r;
+                // The result reaches the lines through the log.
+                result = EngineContext.Current.Console.Execute(line);
             }
             Refresh();
             return result;

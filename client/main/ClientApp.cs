@@ -31,6 +31,15 @@ namespace Corvel2.Client
                 ClientFonts.Preload(context.Paths.ContentDirectory);
                 ClientScenes.RegisterAll(context.Scenes, scenes);
                 ClientCommands.Register(context, () => FrameTimes);
+                // Failures are logged by the console itself; results of the lines that ran go to the
+                // log too, so lines from the command line are answered somewhere.
+                context.Console.Executed += (line, result) =>
+                {
+                    if (result.Success)
+                    {
+                        context.Log.Info(result.Message.Length == 0 ? $"Console: '{line}' done" : $"Console: '{line}': {result.Message}");
+                    }
+                };
                 context.Scenes.LoadScene(start.Name);
             }
             catch

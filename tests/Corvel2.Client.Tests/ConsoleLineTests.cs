@@ -24,6 +24,7 @@ namespace Corvel2.Client.Tests
             app.Frames();
 
             Assert.Equal(new[] { "big world x3", "you x1" }, heard);
+            Assert.Contains("Console: 'greet you 1': greeted", app.Log.TextsAt(LogLevel.Info));
             app.Frames(3);
             Assert.Equal(2, heard.Count);
         }
