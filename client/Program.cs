@@ -2,17 +2,23 @@ using Corvel2.Engine;
 
 namespace Corvel2.Client
 {
-    /// <summary>The game executable: opens the window on the title screen.</summary>
+    /// <summary>The game executable: opens the window on the start scene, or captures a frame of it.</summary>
     public static class Program
     {
         /// <summary>Exit code for a run that could not start: no display, or missing or broken content.</summary>
-        private const int kExitCannotStart = 1;
+        public const int kExitCannotStart = 1;
 
         /// <summary>Exit code for a bad command line.</summary>
-        private const int kExitUsage = 2;
+        public const int kExitUsage = 2;
 
-        public static int Main(string[] args)
+        public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+        /// <summary>Runs the game for <paramref name="args"/>, writing messages to <paramref name="output"/> and <paramref name="errors"/>; returns the exit code.</summary>
+        public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
         {
+            ArgumentNullException.ThrowIfNull(args);
+            ArgumentNullException.ThrowIfNull(output);
+            ArgumentNullException.ThrowIfNull(errors);
             LaunchOptions options;
             try
             {
@@ -20,70 +26,66 @@ namespace Corvel2.Client
             }
             catch (FormatException e)
             {
-                Console.Error.WriteLine($"Corvel2: {e.Message}");
-                Console.Error.WriteLine(LaunchOptions.kUsage);
+                errors.WriteLine($"Corvel2: {e.Message}");
+                errors.WriteLine(LaunchOptions.kUsage);
                 return kExitUsage;
             }
             if (options.ShowHelp)
             {
-                Console.WriteLine(LaunchOptions.kUsage);
+                output.WriteLine(LaunchOptions.kUsage);
                 return 0;
             }
+            ClientApp app;
             try
             {
-                Run(options);
-                return 0;
+                app = new ClientApp(options, new EngineSettings { DevelopmentBuild = ClientBuild.IsDevelopment });
             }
-            catch (Exception e) when (e is DisplayUnavailableException or IOException or InvalidDataException)
+            catch (FormatException e)
             {
-                Console.Error.WriteLine($"Corvel2: {e.Message}");
+                errors.WriteLine($"Corvel2: {e.Message}");
+                return kExitUsage;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                errors.WriteLine($"Corvel2: {e.Message}");
                 return kExitCannotStart;
             }
-        }
-
-        /// <summary>Shows the title screen (or the asked-for scene) until the window is closed, or captures it.</summary>
-        private static void Run(LaunchOptions options)
-        {
-            if (options.SceneName is { } sceneName)
+            using (app)
             {
-                RunScene(sceneName, options);
-                return;
-            }
-
-            string fontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-            using var window = new GameWindow();
-            using var title = new TitleScreen(window, fontDirectory);
-            if (options.ScreenshotPath is { } screenshot)
-            {
-                window.RunFrames(options.Frames, title.Draw, screenshot);
-                Console.WriteLine($"Screenshot saved to {Path.GetFullPath(screenshot)}");
-            }
-            else
-            {
-                window.Run(title.Draw);
+                try
+                {
+                    RunWindow(app, options, output);
+                    return 0;
+                }
+                catch (Exception e) when (e is DisplayUnavailableException or IOException or InvalidDataException)
+                {
+                    errors.WriteLine($"Corvel2: {e.Message}");
+                    return kExitCannotStart;
+                }
             }
         }
 
-        /// <summary>Runs a registered scene in the game window (interface and pointer included).</summary>
-        private static void RunScene(string sceneName, LaunchOptions options)
+        /// <summary>Shows the game until the window is closed or the game quits, or captures frame N.</summary>
+        private static void RunWindow(ClientApp app, LaunchOptions options, TextWriter output)
         {
-            using var engine = new EngineHost();
-            Corvel2.Client.Main.ClientScenes.Register(engine.Context.Scenes);
-            if (engine.Context.Scenes.IndexOf(sceneName) < 0)
+            using var host = new GameHost(app.Engine);
+            IAudioBackend? sound = AudioStartup.Install(Audio.Current, () => new RaylibAudioBackend(), app.Engine.Context.Log);
+            try
             {
-                throw new InvalidDataException($"No scene named '{sceneName}'; known scenes: {string.Join(", ", Corvel2.Client.Main.ClientScenes.Names)}.");
+                app.CreateOverlay(new RaylibConsoleKeys(), host.FrameTimes);
+                if (options.ScreenshotPath is { } screenshot)
+                {
+                    host.RunFrames(options.Frames, screenshot);
+                    output.WriteLine($"Screenshot saved to {Path.GetFullPath(screenshot)}");
+                }
+                else
+                {
+                    host.Run();
+                }
             }
-
-            engine.Context.Scenes.LoadScene(sceneName);
-            using var host = new GameHost(engine);
-            if (options.ScreenshotPath is { } screenshot)
+            finally
             {
-                host.RunFrames(options.Frames, screenshot);
-                Console.WriteLine($"Screenshot saved to {Path.GetFullPath(screenshot)}");
-            }
-            else
-            {
-                host.Run();
+                AudioStartup.Shutdown(Audio.Current, sound);
             }
         }
     }

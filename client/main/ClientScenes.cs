@@ -1,18 +1,63 @@
 using Corvel2.Engine;
 
-namespace Corvel2.Client.Main
+namespace Corvel2.Client
 {
-    /// <summary>The scenes the client can start in by name (<c>--scene NAME</c>).</summary>
+    /// <summary>
+    /// The game's scenes, in build-index order; the first one is where the game starts. A new screen
+    /// adds one line to <see cref="All"/>.
+    /// </summary>
     public static class ClientScenes
     {
-        /// <summary>Names of the registered scenes.</summary>
-        public static readonly IReadOnlyList<string> Names = new[] { GalleryScene.kName };
+        /// <summary>Every scene of the game; the first is the start scene.</summary>
+        public static readonly IReadOnlyList<ClientScene> All = new ClientScene[]
+        {
+            new(TitleScene.kName, TitleScene.Build),
+            new(Main.GalleryScene.kName, Main.GalleryScene.Build),
+        };
 
-        /// <summary>Registers every client scene with <paramref name="scenes"/>.</summary>
-        public static void Register(SceneSystem scenes)
+        /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>
+        public static ClientScene? Find(IReadOnlyList<ClientScene> scenes, string name)
         {
             ArgumentNullException.ThrowIfNull(scenes);
-            scenes.Register(GalleryScene.kName, GalleryScene.Build);
+            ArgumentNullException.ThrowIfNull(name);
+            for (int i = 0; i < scenes.Count; i++)
+            {
+                if (scenes[i].Name == name)
+                {
+                    return scenes[i];
+                }
+            }
+            return null;
+        }
+
+        /// <summary>
+        /// The scene to start in: <paramref name="requested"/> when given, else the first one. Throws
+        /// <see cref="FormatException"/> naming the known scenes when no scene has that name.
+        /// </summary>
+        public static ClientScene StartScene(IReadOnlyList<ClientScene> scenes, string? requested)
+        {
+            ArgumentNullException.ThrowIfNull(scenes);
+            if (scenes.Count == 0)
+            {
+                throw new InvalidOperationException("The game has no scenes to start in");
+            }
+            if (requested is null)
+            {
+                return scenes[0];
+            }
+            return Find(scenes, requested)
+                ?? throw new FormatException($"--scene: no scene is named '{requested}'; known scenes: {string.Join(", ", scenes.Select(s => s.Name))}");
+        }
+
+        /// <summary>Registers <paramref name="scenes"/> with <paramref name="system"/> in order.</summary>
+        public static void RegisterAll(SceneSystem system, IReadOnlyList<ClientScene> scenes)
+        {
+            ArgumentNullException.ThrowIfNull(system);
+            ArgumentNullException.ThrowIfNull(scenes);
+            for (int i = 0; i < scenes.Count; i++)
+            {
+                system.Register(scenes[i].Name, scenes[i].Build);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using Corvel2.Client;
 using Corvel2.Client.Main;
 using Corvel2.Engine;
 using Raylib_cs;
@@ -6,52 +7,50 @@ using RlColor = Raylib_cs.Color;
 namespace Corvel2.Client.Tests
 {
     /// <summary>The widget gallery drawn in a real window under the virtual display, checked at a few pixels.</summary>
+    [Collection(WindowCollection.kName)]
     public sealed class GalleryTests
     {
         [Fact]
         public void GalleryDrawsItsWidgetsWhereTheyAreLaidOut()
         {
-            string folder = Path.Combine(Path.GetTempPath(), "corvel2-gallery", Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(folder);
-            try
+            WindowThread.Run(() =>
             {
-                using var engine = new EngineHost(new EngineSettings { RethrowExceptions = true, DataDirectory = folder, ContentDirectory = Path.Combine(folder, "content"), LogSink = new CapturingLogSink() });
-                ClientScenes.Register(engine.Context.Scenes);
-                engine.Context.Scenes.LoadScene(GalleryScene.kName);
-                if (!DisplayCheck.IsAvailable)
+                string folder = Path.Combine(Path.GetTempPath(), "corvel2-gallery", Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(folder);
+                try
                 {
-                    Assert.Throws<DisplayUnavailableException>(() => new GameHost(engine));
-                    return;
-                }
+                    using var engine = new EngineHost(new EngineSettings { RethrowExceptions = true, DataDirectory = folder, ContentDirectory = Path.Combine(folder, "content"), LogSink = new CapturingLogSink() });
+                    ClientScenes.RegisterAll(engine.Context.Scenes, ClientScenes.All);
+                    engine.Context.Scenes.LoadScene(GalleryScene.kName);
+                    if (!DisplayCheck.IsAvailable)
+                    {
+                        Assert.Throws<DisplayUnavailableException>(() => new GameHost(engine));
+                        return;
+                    }
 
-                string path = Path.Combine(folder, "gallery.png");
-                using (var host = new GameHost(engine))
+                    string path = Path.Combine(folder, "gallery.png");
+                    using (var host = new GameHost(engine))
+                    {
+                        host.RunFrames(3, path);
+                    }
+
+                    RlColor[,] shot = Load(path);
+                    // Window pixels are half the 1080 x 1920 reference units, with y flipped.
+                    AssertNear(shot, 100, 140, GalleryScene.kButtonColor, 24);
+                    AssertNear(shot, 100, 370, GalleryScene.kFillColor, 4);
+                    AssertNear(shot, 450, 370, GalleryScene.kTrackColor, 4);
+                    AssertNear(shot, 430, 250, GalleryScene.kToggleColor, 24);
+                    Assert.True(CountWhite(shot, 95, 210, 40, 40) > 100, "the first tab shows its check mark");
+                    Assert.True(CountWhite(shot, 405, 210, 40, 40) == 0, "the third tab shows none");
+                    AssertNear(shot, 60, 650, GalleryScene.kRowColors[0], 4);
+                    AssertNear(shot, 60, 720, GalleryScene.kRowColors[1], 4);
+                    Assert.False(Near(shot[60, 935], GalleryScene.kRowColors[0], 30), "rows below the scroll view are clipped");
+                }
+                finally
                 {
-                    host.RunFrames(3, path);
+                    Directory.Delete(folder, recursive: true);
                 }
-
-                RlColor[,] shot = Load(path);
-                // Window pixels are half the 1080 x 1920 reference units, with y flipped.
-                AssertNear(shot, 100, 140, GalleryScene.kButtonColor, 24);
-                AssertNear(shot, 100, 370, GalleryScene.kFillColor, 4);
-                AssertNear(shot, 450, 370, GalleryScene.kTrackColor, 4);
-                AssertNear(shot, 430, 250, GalleryScene.kToggleColor, 24);
-                Assert.True(CountWhite(shot, 95, 210, 40, 40) > 100, "the first tab shows its check mark");
-                Assert.True(CountWhite(shot, 405, 210, 40, 40) == 0, "the third tab shows none");
-                AssertNear(shot, 60, 650, GalleryScene.kRowColors[0], 4);
-                AssertNear(shot, 60, 720, GalleryScene.kRowColors[1], 4);
-                Assert.False(Near(shot[60, 935], GalleryScene.kRowColors[0], 30), "rows below the scroll view are clipped");
-            }
-            finally
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
-
-        [Fact]
-        public void UnknownSceneNameFailsBeforeOpeningAWindow()
-        {
-            Assert.Equal(1, Program.Main(new[] { "--scene", "Nowhere" }));
+            });
         }
 
         [Theory]

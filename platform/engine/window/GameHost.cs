@@ -64,6 +64,9 @@ namespace Corvel2.Engine
         /// <summary>Colour of the bars beside or above the logical screen.</summary>
         public RlColor Bars { get; set; } = new(0, 0, 0, 255);
 
+        /// <summary>Wall-clock frame times of this host's frames (average and frames per second over the last second).</summary>
+        public FrameTimeCounter FrameTimes { get; } = new();
+
         /// <summary>Extra drawing after the interface, in window pixels (debug overlays); null for none.</summary>
         public Action<FrameCanvas>? Overlay { get; set; }
 
@@ -73,6 +76,7 @@ namespace Corvel2.Engine
         /// </summary>
         public void RunFrame(float deltaSeconds, string? screenshotPath = null)
         {
+            FrameTimes.Tick();
             Viewport = ScreenViewport.Fit(Window.Width, Window.Height, kMinAspect, kMaxAspect);
             float dpi = kBaseDpi * MathF.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().X);
             Engine.Context.Platform.SetScreen(Viewport.Width, Viewport.Height, dpi);

@@ -2,15 +2,17 @@ namespace Corvel2.Engine
 {
     /// <summary>
     /// What the game executable was asked to do on its command line: run interactively, or draw a
-    /// number of frames, save the last one as a screenshot and exit (for smoke tests without a person).
+    /// number of frames, save the last one as a screenshot and exit (for smoke tests without a person);
+    /// optionally in a named scene and with developer console lines to run after start-up.
     /// </summary>
     public sealed record LaunchOptions
     {
         /// <summary>The command-line help.</summary>
         public const string kUsage =
-            "Usage: Corvel2.Client [--scene NAME] [--screenshot FILE.png --frames N]\n" +
+            "Usage: Corvel2.Client [--scene NAME] [--console \"Command args\"]... [--screenshot FILE.png --frames N]\n" +
             "  (no options)            open the game window until it is closed\n" +
-            "  --scene NAME            start in the named scene instead of the title screen\n" +
+            "  --scene NAME            start in the scene registered as NAME\n" +
+            "  --console \"LINE\"        run a developer console line after start-up (development builds; repeatable)\n" +
             "  --screenshot FILE.png   save frame N as a PNG to FILE.png and exit (needs --frames)\n" +
             "  --frames N              number of frames to draw first, at least 1\n" +
             "  --help                  show this help";
@@ -24,8 +26,11 @@ namespace Corvel2.Engine
         /// <summary>True when the help was asked for.</summary>
         public bool ShowHelp { get; init; }
 
-        /// <summary>The scene to start in, or null for the title screen.</summary>
+        /// <summary>Name of the scene to start in, or null for the game's first scene.</summary>
         public string? SceneName { get; init; }
+
+        /// <summary>Developer console lines to run after start-up, in the order given.</summary>
+        public IReadOnlyList<string> ConsoleLines { get; init; } = Array.Empty<string>();
 
         /// <summary>
         /// Reads the command line. Throws <see cref="FormatException"/> saying which argument is wrong.
@@ -36,6 +41,7 @@ namespace Corvel2.Engine
             string? screenshot = null;
             int? frames = null;
             string? scene = null;
+            var console = new List<string>();
             for (int i = 0; i < args.Count; i++)
             {
                 string arg = args[i];
@@ -74,6 +80,14 @@ namespace Corvel2.Engine
                         }
                         scene = ValueOf(args, ref i);
                         break;
+                    case "--console":
+                        // A console line is free text: it may itself start with dashes.
+                        if (i + 1 >= args.Count)
+                        {
+                            throw new FormatException("--console needs a command after it, such as --console \"LoadScene Title\"");
+                        }
+                        console.Add(args[++i]);
+                        break;
                     default:
                         throw new FormatException($"unknown argument '{arg}'");
                 }
@@ -84,7 +98,7 @@ namespace Corvel2.Engine
                     ? "--frames is used only with --screenshot"
                     : "--screenshot needs --frames N");
             }
-            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene };
+            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene, ConsoleLines = console };
         }
 
         /// <summary>The value after the option at <paramref name="i"/>, moving past it.</summary>

@@ -105,10 +105,10 @@ namespace Corvel2.Engine
             bool masked = alphaMask != null && BeginMask(alphaMask, vertices);
             uint id = texture != null ? Upload(texture).Id : Rlgl.GetTextureIdDefault();
             Rlgl.CheckRenderBatchLimit(vertices.Length);
-            // The texture after the mode: starting a new mode resets the draw call's texture. A texture
-            // change may open a new draw call that keeps a stale mode, so the mode is set once more and
-            // the texture after it again (both are no-ops when nothing changed).
-            Rlgl.Begin(kTriangles);
+            // Texture, mode, texture again. A texture change opens a new draw call that keeps the
+            // batch's default mode (quads), so triangles sent right after one textured triangle list
+            // would be read as quads; starting the mode fixes that but resets the call's texture,
+            // which the second call puts back. Each call is a no-op when nothing changes.
             Rlgl.SetTexture(id);
             Rlgl.Begin(kTriangles);
             Rlgl.SetTexture(id);

@@ -197,10 +197,17 @@ public sealed unsafe class PhysicsQueryTests : IDisposable
             Circle(_store.CreateUnit(), V(i, 0), F(1), 2);
         PhysicsQuery2D.OverlapCircle(_block.Pointer, V(0, 0), F(50), PhysicsLayers.kAll).Release();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            PhysicsQuery2D.OverlapCircle(_block.Pointer, V(i, 0), F(3), PhysicsLayers.kGround).Release();
+        // The runtime may still be recompiling the loop on its first rounds (which allocates on this thread):
+        // the best of a few rounds must be exactly zero.
+        long best = long.MaxValue;
+        for (int round = 0; round < 5 && best != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+                PhysicsQuery2D.OverlapCircle(_block.Pointer, V(i, 0), F(3), PhysicsLayers.kGround).Release();
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, best);
     }
 }

@@ -93,6 +93,50 @@ namespace Corvel2.Engine.Tests.Ui
             });
         }
 
+        [Fact]
+        public void ImagesWithDifferentTexturesBackToBackDrawWhole()
+        {
+            WindowThread.Run(() =>
+            {
+                using var engine = new TestEngine();
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+                using var host = new GameHost(engine.Host);
+                RectTransform root = Canvas.CreateRoot("Canvas", new Vector2(1080, 1920), 0f).RectTransform;
+                // Three textured quads in a row with no text between them: each texture change must
+                // keep the triangles' mode, or the later quads lose a triangle.
+                RlColor[] colors = { kRed, kGreen, kBlue };
+                for (int i = 0; i < colors.Length; i++)
+                {
+                    var rgba = new byte[4 * 4 * 4];
+                    for (int p = 0; p < 16; p++)
+                    {
+                        rgba[p * 4] = colors[i].R;
+                        rgba[p * 4 + 1] = colors[i].G;
+                        rgba[p * 4 + 2] = colors[i].B;
+                        rgba[p * 4 + 3] = 255;
+                    }
+                    Image image = UiFixture.AddImage(Box(root, $"Quad{i}", 100 + i * 300, 1000, 200, 200), Color.White);
+                    image.Sprite = new Sprite($"Solid{i}", new UiTexture($"Solid{i}", 4, 4, rgba));
+                }
+                string path = Path.Combine(_folder, "quads.png");
+                host.RunFrames(2, path);
+
+                PngPixels shot = PngPixels.Load(path);
+                for (int i = 0; i < colors.Length; i++)
+                {
+                    // Pixels x 50 + 150i .. 150 + 150i, window y 360..460: check near all four corners.
+                    int left = 50 + 150 * i;
+                    shot.AssertPixel(left + 5, 365, colors[i], 2);
+                    shot.AssertPixel(left + 95, 365, colors[i], 2);
+                    shot.AssertPixel(left + 5, 455, colors[i], 2);
+                    shot.AssertPixel(left + 95, 455, colors[i], 2);
+                }
+            });
+        }
+
         [Theory]
         [InlineData(540, 960, 0, 0, 540, 960)]
         // A wide window keeps a 3:4 screen in the middle.

@@ -10,7 +10,7 @@ namespace Corvel2.Engine.Tests
         public const string kFontDirectory = "/usr/share/fonts/truetype/dejavu";
 
         /// <summary>The regular DejaVu face.</summary>
-        public static string RegularFont => Path.Combine(kFontDirectory, TitleScreen.kTextFontFile);
+        public static string RegularFont => Path.Combine(kFontDirectory, "DejaVuSans.ttf");
 
         /// <summary>A new empty folder under the system's temporary folder.</summary>
         public static string NewTempFolder()
