@@ -52,7 +52,7 @@ public sealed unsafe class RulesKit : IDisposable
     public static readonly List<string> Log = new();
 
     public RulesKit(string unitSpecFields = "", string extraAssets = "", SimSystem[]? systems = null, GameSystemImpl? rules = null,
-        int seed = 11, string mapFields = "")
+        int seed = 11, string mapFields = "", bool crossPlatformChecksum = false)
     {
         Log.Clear();
         GameSystem.Impl = rules;
@@ -66,7 +66,7 @@ public sealed unsafe class RulesKit : IDisposable
             """;
         Assets = Load(json);
         Systems = systems ?? SystemSetup.CreateSystems(new RuntimeConfig(), new SimulationConfig());
-        var session = new SimSessionConfig(2);
+        var session = new SimSessionConfig(2, checksumCrossPlatform: crossPlatformChecksum);
         F = new Frame(new SimFrameContext(Assets), Systems, session, new RuntimeConfig { Seed = seed, Map = new MapLink(kMapGuid) },
             new SimulationConfig(), session.DeltaTime, session.TickRate);
         foreach (var system in Systems)
