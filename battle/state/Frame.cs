@@ -137,7 +137,8 @@ namespace Corvel2.Battle.State
 
             CopyPhysicsSettings(simulationConfig!.Physics, ref _g->PhysicsSettings);
             var physics = simulationConfig.Physics;
-            _physics2D = new PhysicsScene2D(new FixedVector2(physics.Gravity.X, physics.Gravity.Y), physics.SolverIterations, physics.Substeps);
+            // The battle plane (x, y) is the 3D (x, height, y), so the plane's gravity is the 3D X and Z.
+            _physics2D = new PhysicsScene2D(new FixedVector2(physics.Gravity.X, physics.Gravity.Z), physics.SolverIterations, physics.Substeps);
             _physics3D = new PhysicsScene3D(physics.Gravity, physics.SolverIterations, physics.Substeps);
         }
 

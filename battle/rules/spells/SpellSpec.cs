@@ -118,19 +118,11 @@ namespace Corvel2.Battle.Rules
         /// </summary>
         public Poi FindTarget(Frame f, Unit* unit, Spell* spell, Fixed range)
         {
-            _globals_* globals = f.Global;
-            if (spell->FindTargetTicket == 0)
-            {
-                spell->FindTargetTicket = globals->FindTargetTicketIn;
-                globals->FindTargetTicketIn += 1;
-            }
-
-            if (spell->FindTargetTicket >= globals->FindTargetTicketOut)
+            if (!GameSystem.TryUseSearchTicket(f, ref spell->FindTargetTicket))
             {
                 return Poi.None;
             }
 
-            spell->FindTargetTicket = 0;
             if (range.Raw == 0)
             {
                 return _filter == null || _filter.Evaluate(unit, unit) ? Poi.OfUnit(unit->UnitRef) : Poi.None;

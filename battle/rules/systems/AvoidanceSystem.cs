@@ -21,7 +21,7 @@ namespace Corvel2.Battle.Rules
         private readonly Neighbor[] _neighbors = new Neighbor[kNeighborCapacity];
 
         /// <inheritdoc/>
-        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+        public override void Update(SimFrameBase frame) => Update(GameSystem.AsFrame(frame));
 
         /// <summary>Runs the step on the frame of the tick.</summary>
         public void Update(Frame f) => Update(f.Store, f.Number);
@@ -52,7 +52,7 @@ namespace Corvel2.Battle.Rules
                 }
 
                 FixedVector2 dir = GetAvoidanceDir(mover.Velocity.Normalized, mover.NewVelocity.Normalized, _neighbors, count);
-                Fixed speed = MotionMath.MoveSpeed(unit->Fields);
+                Fixed speed = unit->Fields.Stats.MoveSpeed.Get(Fixed.Zero, Fixed.UsableMax);
                 mover.NewVelocity = new FixedVector2(speed * dir.X, speed * dir.Y);
             }
         }

@@ -15,7 +15,7 @@ namespace Corvel2.Battle.Rules
         public static readonly Fixed kResolveConstant = Fixed.FromRaw(655);
 
         /// <inheritdoc/>
-        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+        public override void Update(SimFrameBase frame) => Update(GameSystem.AsFrame(frame));
 
         /// <summary>Runs the step on the frame of the tick.</summary>
         public void Update(Frame f) => Update(f.Store, f.Number);

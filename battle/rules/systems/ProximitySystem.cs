@@ -17,7 +17,7 @@ namespace Corvel2.Battle.Rules
         public static readonly Fixed kTimeHorizon = Fixed.FromRaw(16384);
 
         /// <inheritdoc/>
-        public override void Update(SimFrameBase frame) => Update((Frame)frame);
+        public override void Update(SimFrameBase frame) => Update(GameSystem.AsFrame(frame));
 
         /// <summary>Runs the step on the frame of the tick.</summary>
         public void Update(Frame f) => Update(f.Store, f.Number);
@@ -48,7 +48,7 @@ namespace Corvel2.Battle.Rules
         private static void Refresh(EntityStore entities, Unit* unit)
         {
             ref Mover mover = ref unit->Mover;
-            Fixed radius = mover.Radius + MotionMath.MoveSpeed(unit->Fields) * kTimeHorizon;
+            Fixed radius = mover.Radius + unit->Fields.Stats.MoveSpeed.Get(Fixed.Zero, Fixed.UsableMax) * kTimeHorizon;
             int mask = PhysicsLayers.SameAltitude(unit->DynamicBody.Layer);
             int neighbors = 0;
             int obstacles = 0;
