@@ -69,16 +69,21 @@ public unsafe class ChecksumRegressionTests
         }
     }
 
-    private static (ulong Checksum, int Survivors) Run(bool crossPlatform, int seed = 1234)
+    private static RulesKit Skirmishers(bool crossPlatform, int seed)
     {
         var systems = new SimSystem[] { new GameSystem(), new Skirmish(), new MoverSystem(), new CustomAnimatorSystem(), new HealthSystem() };
-        using var kit = new RulesKit(", \"NormalDamage\": 30, \"LifeRegen\": 0.02, \"PerishTime\": 0.5, \"MoveSpeed\": 3", systems: systems,
-            rules: new LogRules(), seed: seed, crossPlatformChecksum: crossPlatform);
+        var kit = new RulesKit(", \"NormalDamage\": 30, \"LifeRegen\": 0.02, \"PerishTime\": 0.5, \"MoveSpeed\": 3", systems: systems,
+            rules: new GameSystemImpl(), seed: seed, crossPlatformChecksum: crossPlatform);
         for (int i = 0; i < 3; i++)
             kit.Spawn(team: 1, x: "-6", y: (i * 2 - 2).ToString());
         kit.Spawn(team: 2, x: "6", y: "-1.5");
         kit.Spawn(team: 2, x: "5", y: "2");
+        return kit;
+    }
 
+    private static (ulong Checksum, int Survivors) Run(bool crossPlatform, int seed = 1234)
+    {
+        using var kit = Skirmishers(crossPlatform, seed);
         kit.Tick(kTicks);
         int survivors = 0;
         var units = kit.F.GetAllUnits();
@@ -97,6 +102,18 @@ public unsafe class ChecksumRegressionTests
         Assert.Equal(fast, Run(crossPlatform: false));
         Assert.Equal(7750800752296648818UL, fast.Checksum);
         Assert.Equal(13197452612087702493UL, portable.Checksum);
+    }
+
+    [Fact]
+    public void TicksAllocateNothing()
+    {
+        using var kit = Skirmishers(crossPlatform: false, seed: 5);
+        kit.Tick(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Tick(kTicks - 5);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
