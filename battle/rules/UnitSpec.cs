@@ -219,7 +219,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// The unit's death: the died effect, the end of its current spell, state dead, then
+        /// The unit's death: the died effect, the end of its current spell and of every buff, state dead, then
         /// the death signal. The health system then sets the perish timer and plays the death animation.
         /// </summary>
         public void UnitDied(Frame f, Unit* unit)
@@ -232,7 +232,12 @@ namespace Corvel2.Battle.Rules
             }
 
             unit->Caster.FinishCurrentSpell(f, unit);
-            // Ending the unit's buffs through their effector specs joins here once effector specs exist.
+            for (int i = 0; i < UnitFields.BuffsSize; i++)
+            {
+                Effector* buff = f.GetEffector(unit->Fields.Buffs(i));
+                if (buff != null)
+                    EffectorSpec.Of(f, buff).DestroyEffector(f, buff);
+            }
 
             unit->Fields.State = UnitState.Dead;
             f.Signals.OnUnitDied(unit);

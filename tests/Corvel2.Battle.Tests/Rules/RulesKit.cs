@@ -27,6 +27,16 @@ public sealed unsafe class LogEffect : Effect
     }
 }
 
+/// <summary>An effector spec whose end writes to the kit's log.</summary>
+public sealed unsafe class LogEffectorSpec : EffectorSpec
+{
+    protected override Effector* OnCreate(Frame f, EffectContext* context) => f.CreateEffector();
+
+    protected override bool OnUpdate(Frame f, Effector* effector) => false;
+
+    protected override void OnDestroy(Frame f, Effector* effector) => RulesKit.Log.Add($"buff {effector->EntityRef._index} ends");
+}
+
 /// <summary>Level rules that write every unit hook to the kit's log.</summary>
 public sealed unsafe class LogRules : GameSystemImpl
 {
@@ -93,7 +103,7 @@ public sealed unsafe class RulesKit : IDisposable
     public UnitSpec Spec => (UnitSpec)Assets.GetByGuid(kSpecGuid);
 
     public static AssetDatabase Load(string json) =>
-        new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>()
+        new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>().Register<LogEffectorSpec>()
                 .Register<TestLevel>())
             .Load(new[] { ("content.json", json) });
 
