@@ -157,6 +157,30 @@ internal sealed unsafe class EffectWorld : IDisposable
     /// <summary>Runs effect <paramref name="guid"/> with <paramref name="context"/>.</summary>
     public void Run(string guid, EffectContext context) => Asset<Effect>(guid).Execute(F, &context);
 
+    /// <summary>The newest <paramref name="count"/> live units, oldest of them first.</summary>
+    public Unit*[] NewestUnits(int count)
+    {
+        var list = new List<IntPtr>();
+        var units = F.GetAllUnits();
+        while (list.Count < count && units.Next())
+            list.Add((IntPtr)units.Current);
+        list.Reverse();
+        var result = new Unit*[list.Count];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = (Unit*)list[i];
+        return result;
+    }
+
+    /// <summary>The number of live units.</summary>
+    public int UnitCount()
+    {
+        int n = 0;
+        var units = F.GetAllUnits();
+        while (units.Next())
+            n++;
+        return n;
+    }
+
     /// <summary>The output events raised so far, oldest first.</summary>
     public List<Params> Outputs()
     {

@@ -11,7 +11,7 @@ public unsafe class UnitChangeTests
     /// Two unit kinds: "small" (ground, life 100, a melee spell, tag 7, moves) and "giant" (flying, life 200, a
     /// magic spell, tag 9, energy 5 of 50, cannot move, collides), and the effects that turn one into the other.
     /// </summary>
-    private const string kUnits = """
+    internal const string kUnits = """
         { "Kind": "Tag", "Guid": "melee", "TagId": 1 }, { "Kind": "Tag", "Guid": "magic", "TagId": 3 },
         { "Kind": "Tag", "Guid": "t7", "TagId": 7 }, { "Kind": "Tag", "Guid": "t9", "TagId": 9 }, { "Kind": "Tag", "Guid": "buff4", "TagId": 4 },
         { "Kind": "ViewTemplate", "Guid": "small-view" }, { "Kind": "ViewTemplate", "Guid": "giant-view" },
