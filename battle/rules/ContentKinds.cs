@@ -14,6 +14,7 @@ namespace Corvel2.Battle.Rules
         public static AssetKindRegistry Register(AssetKindRegistry registry)
         {
             ArgumentNullException.ThrowIfNull(registry);
+            EffectKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()
                 .Register<MapAsset>()

@@ -98,7 +98,7 @@ namespace Corvel2.Battle.Rules
         /// <summary>The unit's spells in slot order; at most two.</summary>
         public List<SpellSpecLink> SpellSpecs = new List<SpellSpecLink>();
 
-        /// <summary>The spec of <paramref name="unit"/>.</summary>
+        /// <summary>The unit spec of <paramref name="unit"/>.</summary>
         /// <exception cref="KeyNotFoundException">The unit has no spec or its id names no asset.</exception>
         /// <exception cref="InvalidCastException">The unit's spec id names another kind of asset.</exception>
         public static UnitSpec Of(Frame f, Unit* unit) => f.Assets.Get<UnitSpec>(unit->Fields._Spec.Id);
@@ -144,7 +144,7 @@ namespace Corvel2.Battle.Rules
         /// <summary>The resolved spells in slot order.</summary>
         public List<SpellSpec> GetSpellSpecs() => _spellSpecs;
 
-        /// <summary>True when one of the spec's tags has <paramref name="tagId"/> (castles carry tag 1).</summary>
+        /// <summary>True when one of this unit spec's tags has <paramref name="tagId"/> (castles carry tag 1).</summary>
         public bool HasTag(int tagId)
         {
             for (int i = 0; i < _tags.Count; i++)
@@ -181,7 +181,7 @@ namespace Corvel2.Battle.Rules
 
         /// <summary>
         /// (Re)initialises every component of the unit from this spec, runs the spawned effect and raises the
-        /// spawn signal. Kept over a respawn: the spec, original team, user data, tags, position and body shape.
+        /// spawn signal. Kept over a respawn: the unit spec, original team, user data, tags, position and body shape.
         /// </summary>
         public void UnitSpawned(Frame f, Unit* unit, Fixed rotation)
         {
@@ -219,7 +219,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// The unit's death: the died effect, the end of its current spell, state dead, then
+        /// The unit's death: the died effect, the end of its current spell and of every buff, state dead, then
         /// the death signal. The health system then sets the perish timer and plays the death animation.
         /// </summary>
         public void UnitDied(Frame f, Unit* unit)
@@ -232,7 +232,12 @@ namespace Corvel2.Battle.Rules
             }
 
             unit->Caster.FinishCurrentSpell(f, unit);
-            // Ending the unit's buffs through their effector specs joins here once effector specs exist.
+            for (int i = 0; i < UnitFields.BuffsSize; i++)
+            {
+                Effector* buff = f.GetEffector(unit->Fields.Buffs(i));
+                if (buff != null)
+                    EffectorSpec.Of(f, buff).DestroyEffector(f, buff);
+            }
 
             unit->Fields.State = UnitState.Dead;
             f.Signals.OnUnitDied(unit);

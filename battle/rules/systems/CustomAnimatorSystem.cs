@@ -5,7 +5,7 @@ namespace Corvel2.Battle.Rules
 {
     /// <summary>
     /// Advances each unit's animation at a speed its state gives: casting at the spell's cast speed, walking
-    /// at the unit's speed relative to its spec's, anything else at 1. A unit that starts walking or standing
+    /// at the unit's speed relative to its unit spec's, anything else at 1. A unit that starts walking or standing
     /// switches animation at a random point of it, so a group does not move in lockstep.
     /// </summary>
     public sealed unsafe class CustomAnimatorSystem : SimSystem

@@ -40,7 +40,7 @@ namespace Corvel2.Battle.State
         /// <summary>Movement speed.</summary>
         public FPProperty MoveSpeed;
 
-        /// <summary>Sets every stat fresh to the spec's value of the same name.</summary>
+        /// <summary>Sets every stat fresh to the unit spec's value of the same name.</summary>
         public void Init(Corvel2.Battle.Rules.UnitSpec unitSpec)
         {
             System.ArgumentNullException.ThrowIfNull(unitSpec);

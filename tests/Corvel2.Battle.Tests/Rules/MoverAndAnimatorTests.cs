@@ -83,7 +83,7 @@ public unsafe class MoverAndAnimatorTests
     }
 
     [Theory]
-    // state, stat move speed, expected speed factor (the spec's move speed is 2)
+    // state, stat move speed, expected speed factor (the unit spec's move speed is 2)
     [InlineData(UnitState.Moving, "2", "1")]
     [InlineData(UnitState.Moving, "3", "1.5")]
     [InlineData(UnitState.Moving, "0", "0")]

@@ -27,6 +27,16 @@ public sealed unsafe class LogEffect : Effect
     }
 }
 
+/// <summary>An effector spec whose end writes to the kit's log.</summary>
+public sealed unsafe class LogEffectorSpec : EffectorSpec
+{
+    protected override Effector* OnCreate(Frame f, EffectContext* context) => f.CreateEffector();
+
+    protected override bool OnUpdate(Frame f, Effector* effector) => false;
+
+    protected override void OnDestroy(Frame f, Effector* effector) => RulesKit.Log.Add($"buff {effector->EntityRef._index} ends");
+}
+
 /// <summary>Level rules that write every unit hook to the kit's log.</summary>
 public sealed unsafe class LogRules : GameSystemImpl
 {
@@ -52,7 +62,7 @@ public sealed unsafe class RulesKit : IDisposable
     public static readonly List<string> Log = new();
 
     public RulesKit(string unitSpecFields = "", string extraAssets = "", SimSystem[]? systems = null, GameSystemImpl? rules = null,
-        int seed = 11, string mapFields = "")
+        int seed = 11, string mapFields = "", bool crossPlatformChecksum = false)
     {
         Log.Clear();
         GameSystem.Impl = rules;
@@ -66,7 +76,7 @@ public sealed unsafe class RulesKit : IDisposable
             """;
         Assets = Load(json);
         Systems = systems ?? SystemSetup.CreateSystems(new RuntimeConfig(), new SimulationConfig());
-        var session = new SimSessionConfig(2);
+        var session = new SimSessionConfig(2, checksumCrossPlatform: crossPlatformChecksum);
         F = new Frame(new SimFrameContext(Assets), Systems, session, new RuntimeConfig { Seed = seed, Map = new MapLink(kMapGuid) },
             new SimulationConfig(), session.DeltaTime, session.TickRate);
         foreach (var system in Systems)
@@ -93,7 +103,7 @@ public sealed unsafe class RulesKit : IDisposable
     public UnitSpec Spec => (UnitSpec)Assets.GetByGuid(kSpecGuid);
 
     public static AssetDatabase Load(string json) =>
-        new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>()
+        new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>().Register<LogEffectorSpec>()
                 .Register<TestLevel>())
             .Load(new[] { ("content.json", json) });
 

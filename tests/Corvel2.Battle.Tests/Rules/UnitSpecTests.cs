@@ -14,7 +14,8 @@ public unsafe class UnitSpecTests
 
     private const string kEffects = """
         , { "Kind": "LogEffect", "Guid": "fx-spawn", "Text": "spawn effect on" },
-          { "Kind": "LogEffect", "Guid": "fx-die", "Text": "died effect on" }
+          { "Kind": "LogEffect", "Guid": "fx-die", "Text": "died effect on" },
+          { "Kind": "LogEffectorSpec", "Guid": "buff-spec" }
         """;
 
     private const string kFull = """
@@ -94,6 +95,32 @@ public unsafe class UnitSpecTests
         Assert.True(unit == null);
         Assert.Empty(RulesKit.Log);
         Assert.Equal(rng, kit.F.RNG.State);
+    }
+
+    [Fact]
+    public void DyingRunsTheDiedEffectEndsEveryBuffThenSignalsTheDeadUnit()
+    {
+        using var kit = Kit();
+        Unit* unit = kit.Spawn();
+        var buffSpec = (EffectorSpec)kit.Assets.GetByGuid("buff-spec");
+        var context = new EffectContext { Target = Poi.OfUnit(unit->UnitRef) };
+        Effector* first = buffSpec.CreateEffector(kit.F, &context);
+        Effector* second = buffSpec.CreateEffector(kit.F, &context);
+        unit->Fields.Buffs(3) = first->EffectorRef;
+        unit->Fields.Buffs(31) = second->EffectorRef;
+        RulesKit.Log.Clear();
+
+        unit->Health.LifeChange = F("-1000");
+        kit.Tick();
+
+        string dying = $"#{unit->EntityIndex} state=Idle team=1 life=0";
+        Assert.Equal(new[]
+        {
+            $"died effect on {dying} origin={unit->UnitRef}",
+            $"buff {first->EntityRef._index} ends", $"buff {second->EntityRef._index} ends",
+            $"died #{unit->EntityIndex} state=Dead team=1 life=0",
+        }, RulesKit.Log);
+        Assert.True(kit.F.GetEffector(first->EffectorRef) == null && kit.F.GetEffector(second->EffectorRef) == null);
     }
 
     [Fact]

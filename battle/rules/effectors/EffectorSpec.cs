@@ -1,0 +1,82 @@
+using Corvel2.Battle.State;
+using Corvel2.Sim;
+
+namespace Corvel2.Battle.Rules
+{
+    /// <summary>
+    /// The content of an effector: the only kind of entity that makes something last (buffs, projectiles,
+    /// repeaters, forced moves). The spec holds the behaviour; the effector entity holds all the state.
+    /// </summary>
+    public abstract unsafe class EffectorSpec : SimAsset
+    {
+        /// <summary>The resolved <see cref="CreateEffect"/>.</summary>
+        public Effect? _createEffect;
+
+        /// <summary>The resolved <see cref="DestroyEffect"/>.</summary>
+        public Effect? _destroyEffect;
+
+        /// <summary>Identifier (GUID) of the view template that shows the effector.</summary>
+        public string Prefab = "";
+
+        /// <summary>Effect run with the creating context when an effector is made; may be empty.</summary>
+        public EffectLink CreateEffect;
+
+        /// <summary>Effect run with the effector's stored context when it is destroyed; may be empty.</summary>
+        public EffectLink DestroyEffect;
+
+        /// <inheritdoc/>
+        public override void Loaded(AssetDatabase database)
+        {
+            base.Loaded(database);
+            _createEffect = EffectLinks.Find<Effect>(this, database, CreateEffect.Guid, nameof(CreateEffect));
+            _destroyEffect = EffectLinks.Find<Effect>(this, database, DestroyEffect.Guid, nameof(DestroyEffect));
+        }
+
+        /// <summary>Called when the asset is released.</summary>
+        public virtual void Disposed()
+        {
+        }
+
+        /// <summary>Creates (or reuses) the effector, or returns null.</summary>
+        protected abstract Effector* OnCreate(Frame f, EffectContext* context);
+
+        /// <summary>One tick of the effector; true asks for its destruction.</summary>
+        protected abstract bool OnUpdate(Frame f, Effector* effector);
+
+        /// <summary>Last step before the effector is released.</summary>
+        protected abstract void OnDestroy(Frame f, Effector* effector);
+
+        /// <summary>
+        /// Makes an effector from <paramref name="context"/>: on success it records this spec and a copy of
+        /// the context, takes the view template and runs the create effect with the caller's context.
+        /// Null when no effector came into being (full pool, or a reapplied buff).
+        /// </summary>
+        public Effector* CreateEffector(Frame f, EffectContext* context)
+        {
+            Effector* effector = OnCreate(f, context);
+            if (effector == null)
+                return null;
+            effector->Fields._Spec = new AssetRefEffectorSpec(Id);
+            effector->Fields.Context = *context;
+            effector->Prefab = ViewTemplates.Find(f, Prefab);
+            _createEffect?.Execute(f, context);
+            return effector;
+        }
+
+        /// <summary>The spec that made <paramref name="effector"/>.</summary>
+        /// <exception cref="System.Collections.Generic.KeyNotFoundException">The effector names no loaded asset.</exception>
+        /// <exception cref="System.InvalidCastException">Its asset is not an effector spec.</exception>
+        public static EffectorSpec Of(Frame f, Effector* effector) => f.Assets.Get<EffectorSpec>(effector->Fields._Spec.Id);
+
+        /// <summary>One tick of <paramref name="effector"/>; true asks for its destruction.</summary>
+        public bool UpdateEffector(Frame f, Effector* effector) => OnUpdate(f, effector);
+
+        /// <summary>Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for removal.</summary>
+        public void DestroyEffector(Frame f, Effector* effector)
+        {
+            _destroyEffect?.Execute(f, &effector->Fields.Context);
+            OnDestroy(f, effector);
+            f.DestroyEffector(effector);
+        }
+    }
+}
