@@ -71,9 +71,14 @@ namespace Corvel2.Battle.Rules
         /// <summary>One tick of <paramref name="effector"/>; true asks for its destruction.</summary>
         public bool UpdateEffector(Frame f, Effector* effector) => OnUpdate(f, effector);
 
-        /// <summary>Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for removal.</summary>
+        /// <summary>
+        /// Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for
+        /// removal. An effector already waiting for removal is left alone, so nothing it did is undone twice.
+        /// </summary>
         public void DestroyEffector(Frame f, Effector* effector)
         {
+            if (!effector->_entity.IsLive)
+                return;
             _destroyEffect?.Execute(f, &effector->Fields.Context);
             OnDestroy(f, effector);
             f.DestroyEffector(effector);
