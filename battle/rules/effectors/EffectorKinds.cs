@@ -12,7 +12,18 @@ namespace Corvel2.Battle.Rules
             ArgumentNullException.ThrowIfNull(registry);
             return registry
                 .Register<Repeater>()
-                .Register<ForceMove>();
+                .Register<ForceMove>()
+                .Register<EffectBuff>()
+                .Register<ImmuneBuff>()
+                .Register<InvincibleBuff>()
+                .Register<PhantomBuff>()
+                .Register<RootBuff>()
+                .Register<SilenceBuff>()
+                .Register<StunBuff>()
+                .Register<UnitStatsBuff>()
+                .Register<UnitStatsScaleBuff>()
+                .Register<SpellStatsBuff>()
+                .Register<SpellStatsScaleBuff>();
         }
     }
 }

@@ -21,9 +21,23 @@ public sealed unsafe class TickProbe : Effect
     public List<int> Ticks() => Runs.Select(r => r.Tick).ToList();
 }
 
+/// <summary>A test buff that writes each buff operation it runs, with the unit's slot.</summary>
+public sealed unsafe class RecordingBuff : BuffSpec
+{
+    public readonly List<string> Calls = new();
+
+    protected override void OnBuffApply(Frame f, Unit* unit, Effector* effector) => Calls.Add($"apply {unit->EntityIndex}");
+
+    protected override void OnBuffReapply(Frame f, Unit* unit, Effector* effector) => Calls.Add($"reapply {unit->EntityIndex}");
+
+    protected override void OnBuffUpdate(Frame f, Unit* unit, Effector* effector) => Calls.Add($"update {unit->EntityIndex}");
+
+    protected override void OnBuffRemove(Frame f, Unit* unit, Effector* effector) => Calls.Add($"remove {unit->EntityIndex}");
+}
+
 /// <summary>
 /// A frame at 16 ticks a second (a tick is exactly 1/16 s) over small JSON content with the battle kinds, buff
-/// tags 0..5 and spell tags "s0".."s3", driven by the effector system alone unless other systems are given.
+/// tags 0..5, spell tags "s0".."s3", units "soldier", "caster" (spells "jab" of tag 1 and "zap" of tag 0) and "flyer", driven by the effector system alone unless other systems are given.
 /// </summary>
 public sealed unsafe class EffectorKit : IDisposable
 {
@@ -36,6 +50,11 @@ public sealed unsafe class EffectorKit : IDisposable
         { "Kind": "Tag", "Guid": "s0", "TagId": 0 }, { "Kind": "Tag", "Guid": "s1", "TagId": 1 },
         { "Kind": "Tag", "Guid": "s2", "TagId": 2 }, { "Kind": "Tag", "Guid": "s3", "TagId": 3 },
         { "Kind": "UnitSpec", "Guid": "soldier", "MaxLife": 100, "InitialLife": 100, "MaxEnergy": 100, "Radius": 0.5, "MoveSpeed": 2, "Altitude": 0, "PerishTime": 1 },
+        { "Kind": "EffectSpell", "Guid": "jab", "Tag": { "Guid": "s1" } },
+        { "Kind": "EffectSpell", "Guid": "zap", "Tag": { "Guid": "s0" } },
+        { "Kind": "EffectSpell", "Guid": "jab2", "Tag": { "Guid": "s1" } },
+        { "Kind": "UnitSpec", "Guid": "caster", "MaxLife": 100, "InitialLife": 100, "MaxEnergy": 100, "Radius": 0.5, "MoveSpeed": 2, "PerishTime": 1,
+          "SpellSpecs": [ { "Guid": "jab" }, { "Guid": "zap" } ] },
         { "Kind": "UnitSpec", "Guid": "flyer", "MaxLife": 100, "InitialLife": 100, "Radius": 0.5, "MoveSpeed": 2, "Altitude": 3, "PerishTime": 1 }
         """;
 
@@ -60,7 +79,7 @@ public sealed unsafe class EffectorKit : IDisposable
     }
 
     public static AssetDatabase Load(string assets) =>
-        new ContentLoader(ContentKinds.Create().Register<TickProbe>())
+        new ContentLoader(ContentKinds.Create().Register<TickProbe>().Register<RecordingBuff>())
             .Load(new[] { ("effectors.json", "[" + kTags + (assets.Length > 0 ? "," + assets : "") + "]") });
 
     public void Dispose() => F.Free();
