@@ -103,12 +103,14 @@ namespace Corvel2.Client.Tests
             });
         }
 
-        [Fact]
-        public void FramesPerSecondOfTheTitleSceneAreReported()
+        [Theory]
+        [InlineData("Title")]
+        [InlineData("Gallery")]
+        public void FramesPerSecondOfAShippedSceneAreReported(string scene)
         {
             WindowThread.Run(() =>
             {
-                using var app = new TestApp(Array.Empty<string>());
+                using var app = new TestApp(new[] { "--scene", scene });
                 if (!DisplayCheck.IsAvailable)
                 {
                     return;
@@ -122,7 +124,7 @@ namespace Corvel2.Client.Tests
 
                 host.RunFrames(240);
 
-                string report = $"Title scene, {GameHost.kDefaultWidth}x{GameHost.kDefaultHeight} window, unpaced: {host.FrameTimes.Summary} over {host.FrameTimes.SampleCount} frames";
+                string report = $"{scene} scene, {GameHost.kDefaultWidth}x{GameHost.kDefaultHeight} window, unpaced: {host.FrameTimes.Summary} over {host.FrameTimes.SampleCount} frames";
                 _output.WriteLine(report);
                 Console.WriteLine(report);
                 Assert.True(host.FrameTimes.SampleCount > 0);

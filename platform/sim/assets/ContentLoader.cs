@@ -397,6 +397,13 @@ namespace Corvel2.Sim
             return true;
         }
 
+        /// <summary>The Guid text field of a link record (a record whose only instance field is that), else null.</summary>
+        private static FieldInfo? GuidFieldOf(Type type)
+        {
+            FieldInfo[] fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            return fields.Length == 1 && fields[0].Name == kGuidField && fields[0].FieldType == typeof(string) ? fields[0] : null;
+        }
+
         private static bool IsRecord(Type type) =>
             !type.IsPrimitive && !type.IsAbstract && !type.IsInterface && !typeof(IEnumerable).IsAssignableFrom(type)
             && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null);
@@ -406,6 +413,16 @@ namespace Corvel2.Sim
             value = null;
             if (json.ValueKind == JsonValueKind.Null && !type.IsValueType)
                 return true;
+            // A link record (one text field, Guid) is written as the GUID text itself, like AssetRef fields;
+            // the object form { "Guid": ... } is accepted too.
+            if (json.ValueKind == JsonValueKind.String && GuidFieldOf(type) is { } guidField)
+            {
+                var link = Activator.CreateInstance(type)!;
+                string text = json.GetString()!;
+                guidField.SetValue(link, text.Length == 0 ? null : text);
+                value = link;
+                return true;
+            }
             if (json.ValueKind != JsonValueKind.Object)
                 return Fail(json, path, $"an object of {type.Name} fields", context);
             var record = Activator.CreateInstance(type)!;
