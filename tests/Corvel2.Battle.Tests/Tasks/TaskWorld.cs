@@ -37,11 +37,20 @@ internal sealed unsafe class TaskWorld : IDisposable
         { "Kind": "UnitSpec", "Guid": "spec-dummy", "MaxLife": 100, "InitialLife": 100, "MoveSpeed": 2, "Radius": 0.5, "PerishTime": 1 }
         """;
 
-    public TaskWorld(string extraAssets = "", SimSystem[]? systems = null)
+    /// <summary>
+    /// A world over the content plus <paramref name="extraAssets"/>. A <paramref name="quiet"/> world logs no hits, so
+    /// its ticks allocate nothing.
+    /// </summary>
+    public TaskWorld(string extraAssets = "", SimSystem[]? systems = null, int seed = 11, bool crossPlatformChecksum = false, bool quiet = false)
     {
-        Kit = new RulesKit(", \"NormalDamage\": 40, \"SpellSpecs\": [ { \"Guid\": \"jab\" } ]", kContent + extraAssets,
+        string content = quiet
+            ? kContent.Replace("\"Kind\": \"LogEffect\"", "\"Kind\": \"GroupEffect\"", StringComparison.Ordinal)
+                .Replace("\"Text\": \"jab\"", "\"Effects\": []", StringComparison.Ordinal)
+                .Replace("\"Text\": \"bolt\"", "\"Effects\": []", StringComparison.Ordinal)
+            : kContent;
+        Kit = new RulesKit(", \"NormalDamage\": 40, \"SpellSpecs\": [ { \"Guid\": \"jab\" } ]", content + extraAssets,
             systems ?? new SimSystem[] { new GameSystem(), new ProcessorSystem(), new CasterSystem(), new MoverSystem(), new HealthSystem() },
-            rules: new GameSystemImpl());
+            rules: new GameSystemImpl(), seed: seed, crossPlatformChecksum: crossPlatformChecksum);
     }
 
     public RulesKit Kit { get; }
