@@ -8,8 +8,7 @@ namespace Corvel2.Battle.Rules
     {
         /// <summary>
         /// Life ÷ maximum life (the stat clamped to 0..32768). A unit without maximum life has no fraction to
-        /// speak of: it counts as full (1) while it has life and empty (0) otherwise, so it neither divides by
-        /// zero nor jumps ahead of wounded units.
+        /// speak of and counts as 0, rather than dividing by zero.
         /// </summary>
         public static Fixed Of(Unit* unit)
         {
@@ -17,7 +16,7 @@ namespace Corvel2.Battle.Rules
             Fixed max = unit->Fields.Stats.MaxLife.Get(Fixed.Zero, Fixed.UsableMax);
             if (max.Raw == 0)
             {
-                return life.Raw > 0 ? Fixed.One : Fixed.Zero;
+                return Fixed.Zero;
             }
 
             return life / max;

@@ -45,8 +45,9 @@ public unsafe class FilterTests
         { """ "Kind": "LifeFilter", "MaxLife": 0.5, "UseRatio": true, "ExcludeMax": true """, None, u => u->Health.Life = Fixed.FromRaw(F(5).Raw - 1), true },
         { """ "Kind": "LifeFilter", "MaxLife": 0.5, "UseRatio": true, "ExcludeMax": true """, None, u => u->Health.Life = Fixed.Zero, true },
         { """ "Kind": "LifeFilter", "MaxLife": 0.5, "UseRatio": true, "ExcludeMin": true """, None, u => u->Health.Life = Fixed.Zero, false },
-        // Without maximum life a living unit counts as full, not as a division by zero.
-        { """ "Kind": "LifeFilter", "MinLife": 1, "MaxLife": 1, "UseRatio": true """, None, u => u->Fields.Stats.MaxLife.Set(Fixed.Zero), true },
+        // Without maximum life the ratio counts as 0, living or not, rather than dividing by zero.
+        { """ "Kind": "LifeFilter", "MinLife": 1, "MaxLife": 1, "UseRatio": true """, None, u => u->Fields.Stats.MaxLife.Set(Fixed.Zero), false },
+        { """ "Kind": "LifeFilter", "MaxLife": 0, "UseRatio": true """, None, u => u->Fields.Stats.MaxLife.Set(Fixed.Zero), true },
         { """ "Kind": "LifeFilter", "MinLife": 1, "MaxLife": 1, "UseRatio": true """, None, u => { u->Fields.Stats.MaxLife.Set(Fixed.Zero); u->Health.Life = Fixed.Zero; }, false },
     };
 
