@@ -41,7 +41,12 @@ namespace Corvel2.Battle.Rules
                 .Register<ProximitySorter>()
                 .Register<SpeedSorter>()
                 .Register<RandomSorter>()
-                .Register<EffectSpell>();
+                .Register<EffectSpell>()
+                .Register<LinearProjectile>()
+                .Register<ParabolicProjectile>()
+                .Register<CollidingProjectile>()
+                .Register<PiercingProjectile>()
+                .Register<BoomerangProjectile>();
         }
     }
 }

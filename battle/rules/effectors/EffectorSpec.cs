@@ -47,6 +47,15 @@ namespace Corvel2.Battle.Rules
         protected abstract void OnDestroy(Frame f, Effector* effector);
 
         /// <summary>
+        /// Called by <see cref="CreateEffector"/> right after the new effector has its own copy of the creating
+        /// context: the place for a kind to write state into that copy, since the caller's context may still be
+        /// read by other effects after this one.
+        /// </summary>
+        protected virtual void OnContextStored(Frame f, Effector* effector)
+        {
+        }
+
+        /// <summary>
         /// Makes an effector from <paramref name="context"/>: on success it records this spec and a copy of
         /// the context, takes the view template and runs the create effect with the caller's context.
         /// Null when no effector came into being (full pool, or a reapplied buff).
@@ -58,6 +67,7 @@ namespace Corvel2.Battle.Rules
                 return null;
             effector->Fields._Spec = new AssetRefEffectorSpec(Id);
             effector->Fields.Context = *context;
+            OnContextStored(f, effector);
             effector->Prefab = ViewTemplates.Find(f, Prefab);
             _createEffect?.Execute(f, context);
             return effector;
