@@ -15,6 +15,7 @@ namespace Corvel2.Battle.Rules
         {
             ArgumentNullException.ThrowIfNull(registry);
             EffectKinds.Register(registry);
+            Corvel2.Perks.PerkKinds.Register(registry);
             EffectorKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()
@@ -46,7 +47,8 @@ namespace Corvel2.Battle.Rules
                 .Register<ParabolicProjectile>()
                 .Register<CollidingProjectile>()
                 .Register<PiercingProjectile>()
-                .Register<BoomerangProjectile>();
+                .Register<BoomerangProjectile>()
+                .Register<UnitPool>();
         }
     }
 }
