@@ -13,7 +13,11 @@ namespace Corvel2.Battle.View.Tests.AssetTests
 
         private const string kEffectGuid = "00000000-0000-4000-8000-0000000000fe";
 
+        private const string kUnitGuid = "00000000-0000-4000-8000-0000000000fd";
+
         private const string kTag = $"\"{kTagGuid}\"";
+
+        private const string kUnit = $"\"{kUnitGuid}\"";
 
         private const string kEffect = $"\"{kEffectGuid}\"";
 
@@ -31,6 +35,10 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["PiercingProjectile"] = $"\"Effect\": {kEffect}, \"Speed\": 1",
             ["BoomerangProjectile"] = $"\"Effect\": {kEffect}, \"Speed\": 1",
             ["ParabolicProjectile"] = $"\"Effect\": {kEffect}, \"Gravity\": 1",
+            ["CheaperUnitPerk"] = $"\"Unit\": {kUnit}",
+            ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
+            ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
+            ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
         };
 
         public static TheoryData<string> Kinds()
@@ -60,7 +68,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
                 [
                   { "Kind": "{{kind}}", "Guid": "{{kGuid}}"{{RequiredLinks(kind)}} },
                   { "Kind": "Tag", "Guid": "{{kTagGuid}}" },
-                  { "Kind": "GroupEffect", "Guid": "{{kEffectGuid}}" }
+                  { "Kind": "GroupEffect", "Guid": "{{kEffectGuid}}" },
+                  { "Kind": "UnitSpec", "Guid": "{{kUnitGuid}}" }
                 ]
                 """);
 

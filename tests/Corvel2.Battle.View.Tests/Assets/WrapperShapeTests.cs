@@ -53,7 +53,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             FieldInfo[] own = wrapper.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
             if (asset.IsAbstract)
             {
-                Assert.Empty(own);
+                // An abstract wrapper may carry presentation shared by its kinds, but wraps nothing itself.
+                Assert.DoesNotContain(own, f => f.Name == "Settings");
             }
             else
             {

@@ -1,12 +1,13 @@
 using Corvel2.Sim;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="AllianceEffectPerk"/>.</summary>
-    public sealed class AllianceEffectPerkAsset : PerkAsset
+    public sealed class AllianceEffectPerkAsset : EffectPerkAsset
     {
         /// <summary>The wrapped perk; null until content fills it or <see cref="Reset"/> creates it.</summary>
-        public AllianceEffectPerk? Settings;
+        public new AllianceEffectPerk? Settings;
 
         /// <inheritdoc/>
         public override SimAsset? Asset => Settings;

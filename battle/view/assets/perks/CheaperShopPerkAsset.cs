@@ -1,6 +1,7 @@
 using Corvel2.Sim;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="CheaperShopPerk"/>.</summary>
     public sealed class CheaperShopPerkAsset : PerkAsset

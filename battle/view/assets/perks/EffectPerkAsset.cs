@@ -1,9 +1,10 @@
 using Corvel2.Sim;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="EffectPerk"/>.</summary>
-    public sealed class EffectPerkAsset : PerkAsset
+    public class EffectPerkAsset : PerkAsset
     {
         /// <summary>The wrapped perk; null until content fills it or <see cref="Reset"/> creates it.</summary>
         public EffectPerk? Settings;

@@ -1,7 +1,8 @@
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>
     /// Engine-side wrapper of any <see cref="Perk"/>, with what the shop, the purchased list and the card

@@ -1,6 +1,7 @@
 using Corvel2.Engine;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>Finds the <see cref="PerkAsset"/> of a <see cref="Perk"/>, by the perk, its asset id or its GUID.</summary>
     public static class PerkAssetExts

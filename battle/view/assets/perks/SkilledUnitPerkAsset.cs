@@ -1,12 +1,13 @@
 using Corvel2.Sim;
+using Corvel2.Perks;
 
-namespace Corvel2.Perks
+namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="SkilledUnitPerk"/>.</summary>
-    public sealed class SkilledUnitPerkAsset : PerkAsset
+    public sealed class SkilledUnitPerkAsset : EffectPerkAsset
     {
         /// <summary>The wrapped perk; null until content fills it or <see cref="Reset"/> creates it.</summary>
-        public SkilledUnitPerk? Settings;
+        public new SkilledUnitPerk? Settings;
 
         /// <inheritdoc/>
         public override SimAsset? Asset => Settings;
