@@ -15,6 +15,8 @@ namespace Corvel2.Battle.Rules
         {
             ArgumentNullException.ThrowIfNull(registry);
             EffectKinds.Register(registry);
+            Corvel2.Perks.PerkKinds.Register(registry);
+            EffectorKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()
                 .Register<MapAsset>()
@@ -40,7 +42,12 @@ namespace Corvel2.Battle.Rules
                 .Register<ProximitySorter>()
                 .Register<SpeedSorter>()
                 .Register<RandomSorter>()
-                .Register<EffectSpell>();
+                .Register<EffectSpell>()
+                .Register<LinearProjectile>()
+                .Register<ParabolicProjectile>()
+                .Register<CollidingProjectile>()
+                .Register<PiercingProjectile>()
+                .Register<BoomerangProjectile>();
         }
     }
 }
