@@ -46,7 +46,7 @@ namespace Corvel2.LevelBase
         public static void Init(this PlayerStateWrapper p, int playerIndex, int realIndex)
         {
             ArgumentNullException.ThrowIfNull(p);
-            Frame f = p.Frame!;
+            Frame f = FrameOf(p);
             RuntimePlayer data = f.GetPlayerData(realIndex)
                 ?? throw new InvalidOperationException($"PlayerStateExtension.Init: framework player {realIndex} has no runtime data");
             int links = data.LinkData.Count;
@@ -159,7 +159,7 @@ namespace Corvel2.LevelBase
             for (int i = 0; i < count; i++)
             {
                 BarracksStateWrapper b = p.Barracks[i];
-                if (b.UnitCount > 0 && UnitHasTag(p.Frame!, b.UnitId, tagId))
+                if (b.UnitCount > 0 && UnitHasTag(FrameOf(p), b.UnitId, tagId))
                     result++;
             }
 
@@ -175,7 +175,7 @@ namespace Corvel2.LevelBase
             for (int i = 0; i < count; i++)
             {
                 BarracksStateWrapper b = p.Barracks[i];
-                if (b.UnitCount > 0 && UnitHasTag(p.Frame!, b.UnitId, tagId))
+                if (b.UnitCount > 0 && UnitHasTag(FrameOf(p), b.UnitId, tagId))
                     result += b.UnitCount;
             }
 
@@ -262,6 +262,13 @@ namespace Corvel2.LevelBase
             Raise(p, OutputType.CardsSelected, p.Index, unitId);
             return true;
         }
+
+        /// <summary>
+        /// <see cref="SelectCards(PlayerStateWrapper, int)"/> for a unit id as an input carries it (64 bits): a value outside
+        /// the int range names no barracks and is refused, rather than being cut down to one that might.
+        /// </summary>
+        public static bool SelectCards(this PlayerStateWrapper p, long unitId) =>
+            unitId >= int.MinValue && unitId <= int.MaxValue && SelectCards(p, (int)unitId);
 
         /// <summary>
         /// Trades the hand for one elixir per card of its largest stack and empties it. False, with nothing changed,
@@ -400,9 +407,17 @@ namespace Corvel2.LevelBase
             output.Int4 = RowUnitId(p, 2);
             output.Int5 = RowUnitId(p, 3);
             output.Int6 = RowUnitId(p, 4);
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
             return true;
         }
+
+        /// <summary>
+        /// <see cref="ReorderBarracks(PlayerStateWrapper, int, int)"/> for a unit id and place as an input carries them
+        /// (64 bits): values outside the int range are refused, rather than being cut down to ones that might be valid.
+        /// </summary>
+        public static bool ReorderBarracks(this PlayerStateWrapper p, long unitId, long sortIndex) =>
+            unitId >= int.MinValue && unitId <= int.MaxValue && sortIndex >= int.MinValue && sortIndex <= int.MaxValue
+            && ReorderBarracks(p, (int)unitId, (int)sortIndex);
 
         /// <summary>
         /// Orders the castle to cast its second spell slot at <paramref name="position"/>, replacing its pending task; the
@@ -415,7 +430,7 @@ namespace Corvel2.LevelBase
             if (!p.CanUseSpell)
                 return false;
 
-            Unit* castle = p.Frame!.GetUnit(p.CastleUnit);
+            Unit* castle = FrameOf(p).GetUnit(p.CastleUnit);
             if (castle == null || castle->Caster.SpellIndex == 1)
                 return false;
 
@@ -455,7 +470,7 @@ namespace Corvel2.LevelBase
             output.Int3 = p.GetExpectedInput(1);
             output.Int4 = p.GetExpectedInput(2);
             output.Int5 = p.GetExpectedInput(3);
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
         }
 
         /// <summary>
@@ -528,7 +543,7 @@ namespace Corvel2.LevelBase
             if (codes.Count == 0)
                 return false;
 
-            ShuffleList(p.Frame!, codes);
+            ShuffleList(FrameOf(p), codes);
             for (int i = 0; i < codes.Count; i++)
                 p.SetHand(i, codes[i]);
             p.NumberOfHands = codes.Count;
@@ -580,8 +595,12 @@ namespace Corvel2.LevelBase
             output.Int3 = int3;
             output.Int4 = int4;
             output.Int5 = int5;
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
         }
+
+        /// <summary>The frame the player's view reads; an unbound view is a programming error.</summary>
+        private static Frame FrameOf(PlayerStateWrapper p) =>
+            p.Frame ?? throw new InvalidOperationException("PlayerStateExtension: the player view names no frame");
 
         /// <summary>Whether <paramref name="unitId"/> names a unit spec carrying tag <paramref name="tagId"/>.</summary>
         private static bool UnitHasTag(Frame f, int unitId, int tagId) =>
@@ -594,7 +613,7 @@ namespace Corvel2.LevelBase
         private static int ResolveUnitId(Frame f, RuntimePlayer data, int index, int realIndex)
         {
             AssetLink link = data.LinkData[index];
-            UnitSpec? spec = link.IsEmpty ? null : link.Find<UnitSpec>(f.Assets);
+            UnitSpec? spec = f.Assets.TryGetByGuid(link.Guid, out SimAsset? asset) ? asset as UnitSpec : null;
             return spec?.Id ?? throw new InvalidOperationException(
                 $"PlayerStateExtension.Init: link {index} ({link}) of framework player {realIndex} names no unit spec");
         }
