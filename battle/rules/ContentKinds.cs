@@ -15,6 +15,7 @@ namespace Corvel2.Battle.Rules
         {
             ArgumentNullException.ThrowIfNull(registry);
             EffectKinds.Register(registry);
+            EffectorKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()
                 .Register<MapAsset>()
@@ -40,7 +41,12 @@ namespace Corvel2.Battle.Rules
                 .Register<ProximitySorter>()
                 .Register<SpeedSorter>()
                 .Register<RandomSorter>()
-                .Register<EffectSpell>();
+                .Register<EffectSpell>()
+                .Register<LinearProjectile>()
+                .Register<ParabolicProjectile>()
+                .Register<CollidingProjectile>()
+                .Register<PiercingProjectile>()
+                .Register<BoomerangProjectile>();
         }
     }
 }

@@ -47,6 +47,15 @@ namespace Corvel2.Battle.Rules
         protected abstract void OnDestroy(Frame f, Effector* effector);
 
         /// <summary>
+        /// Called by <see cref="CreateEffector"/> right after the new effector has its own copy of the creating
+        /// context: the place for a kind to write state into that copy, since the caller's context may still be
+        /// read by other effects after this one.
+        /// </summary>
+        protected virtual void OnContextStored(Frame f, Effector* effector)
+        {
+        }
+
+        /// <summary>
         /// Makes an effector from <paramref name="context"/>: on success it records this spec and a copy of
         /// the context, takes the view template and runs the create effect with the caller's context.
         /// Null when no effector came into being (full pool, or a reapplied buff).
@@ -58,6 +67,7 @@ namespace Corvel2.Battle.Rules
                 return null;
             effector->Fields._Spec = new AssetRefEffectorSpec(Id);
             effector->Fields.Context = *context;
+            OnContextStored(f, effector);
             effector->Prefab = ViewTemplates.Find(f, Prefab);
             _createEffect?.Execute(f, context);
             return effector;
@@ -71,9 +81,14 @@ namespace Corvel2.Battle.Rules
         /// <summary>One tick of <paramref name="effector"/>; true asks for its destruction.</summary>
         public bool UpdateEffector(Frame f, Effector* effector) => OnUpdate(f, effector);
 
-        /// <summary>Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for removal.</summary>
+        /// <summary>
+        /// Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for
+        /// removal. An effector already waiting for removal is left alone, so nothing it did is undone twice.
+        /// </summary>
         public void DestroyEffector(Frame f, Effector* effector)
         {
+            if (!effector->_entity.IsLive)
+                return;
             _destroyEffect?.Execute(f, &effector->Fields.Context);
             OnDestroy(f, effector);
             f.DestroyEffector(effector);

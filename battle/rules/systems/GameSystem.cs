@@ -17,11 +17,26 @@ namespace Corvel2.Battle.Rules
         /// <summary>New target searches allowed per tick when nobody waits.</summary>
         public const long kSearchesPerTick = 16;
 
+        /// <summary>The rules of the running battle (see <see cref="Impl"/>).</summary>
+        private static GameSystemImpl? _impl;
+
+        /// <summary>True once a battle's init hook has taken <see cref="_impl"/>; the next battle needs rules stored anew.</summary>
+        private static bool _implClaimed;
+
         /// <summary>
         /// The running battle mode's rules. The host stores them before the battle starts; the init hook installs
-        /// a plain, do-nothing set when none is there. Lives outside the frame: every copy of the battle shares it.
+        /// a plain, do-nothing set when none was stored for this battle, so a battle never runs the rules left
+        /// behind by the previous one. Lives outside the frame: every copy of the battle shares it.
         /// </summary>
-        public static GameSystemImpl? Impl { get; set; }
+        public static GameSystemImpl? Impl
+        {
+            get => _impl;
+            set
+            {
+                _impl = value;
+                _implClaimed = false;
+            }
+        }
 
         /// <summary>Name pattern of a mode's rules class; the placeholder is the map's scene name.</summary>
         public const string kImplTypePattern = "Corvel2.{0}.GameSystemImpl";
@@ -30,8 +45,16 @@ namespace Corvel2.Battle.Rules
         public override void OnInit(SimFrameBase frame)
         {
             Frame f = AsFrame(frame);
-            Impl ??= new GameSystemImpl();
+            if (_impl == null || _implClaimed)
+            {
+                if (_impl != null)
+                    SimLog.Warning($"Battle start: no rules were stored for this battle; the previous battle's {_impl.GetType().Name} is replaced by plain rules.");
+                _impl = new GameSystemImpl();
+            }
+            _implClaimed = true;
 
+            // The flow field of the previous battle must not steer this one: a map without grid settings runs without one.
+            FlowField.Instance = null;
             MapAsset? map = f.Map;
             if (map != null && !map.UserAsset.IsEmpty && f.Assets.GetById(map.UserAsset.Id) is CustomMapData data)
                 CustomMapInit(f, data);
@@ -39,7 +62,7 @@ namespace Corvel2.Battle.Rules
             f.Global->TimeScale = Fixed.One;
             f.Global->FindTargetTicketIn = 1;
             f.Global->FindTargetTicketOut = 1;
-            Impl.OnInit(f);
+            _impl.OnInit(f);
         }
 
         /// <summary>

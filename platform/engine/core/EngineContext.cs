@@ -16,6 +16,9 @@ namespace Corvel2.Engine
         /// <summary>Last instance id handed out.</summary>
         private int _lastInstanceId;
 
+        /// <summary>See <see cref="Assets"/>.</summary>
+        private EngineAssetDatabase _assets = EngineAssetDatabase.Empty;
+
         internal EngineContext(EngineSettings settings)
         {
             Settings = settings;
@@ -61,6 +64,16 @@ namespace Corvel2.Engine
 
         /// <summary>Images, fonts, sounds and other files under the content folder.</summary>
         public ContentCache Content { get; }
+
+        /// <summary>
+        /// The engine-side wrappers of the loaded battle content (empty until content is loaded); setting
+        /// it replaces the lookup, the old database is the setter's to dispose.
+        /// </summary>
+        public EngineAssetDatabase Assets
+        {
+            get => _assets;
+            set => _assets = value ?? throw new ArgumentNullException(nameof(value), "the engine-side asset database cannot be null; use EngineAssetDatabase.Empty");
+        }
 
         /// <summary>Key-value preferences kept in the data folder.</summary>
         public Preferences Preferences { get; }

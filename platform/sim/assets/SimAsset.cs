@@ -17,6 +17,21 @@ namespace Corvel2.Sim
         public int Id { get; internal set; }
 
         /// <summary>
+        /// Gives <see cref="Guid"/> a value before the asset joins a database (content tools and the
+        /// engine-side reset of a new asset). An asset in a database keeps the GUID it is indexed by.
+        /// </summary>
+        /// <exception cref="ArgumentException">The GUID is null or empty.</exception>
+        /// <exception cref="InvalidOperationException">The asset is already in a database.</exception>
+        public void AssignGuid(string guid)
+        {
+            if (string.IsNullOrEmpty(guid))
+                throw new System.ArgumentException($"{GetType().Name}: a GUID cannot be empty", nameof(guid));
+            if (Id != 0)
+                throw new System.InvalidOperationException($"{this} is asset {Id} of a database; its GUID cannot change");
+            Guid = guid;
+        }
+
+        /// <summary>
         /// Called once every asset of the content is created, numbered and has its fields and links
         /// set, in id order. Override it to check or derive data; an exception here is reported as a
         /// content error of this asset.

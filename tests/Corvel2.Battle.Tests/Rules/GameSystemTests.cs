@@ -44,6 +44,61 @@ public unsafe class GameSystemTests
         Assert.Equal((1, 3), (rules.Inits, rules.Updates));
     }
 
+    /// <summary>A frame on a map without level data, built without the kit (which clears the statics itself).</summary>
+    private static Frame PlainFrame()
+    {
+        var session = new SimSessionConfig(2);
+        AssetDatabase content = RulesKit.Load($$"""[ { "Kind": "MapAsset", "Guid": "{{RulesKit.kMapGuid}}", "Name": "Plain" } ]""");
+        return new Frame(new SimFrameContext(content), new SimSystem[] { new GameSystem() }, session,
+            new RuntimeConfig { Map = new MapLink(RulesKit.kMapGuid) }, new SimulationConfig(), session.DeltaTime, session.TickRate);
+    }
+
+    [Fact]
+    public void ABattleStartedWithoutStoringRulesDoesNotRunThePreviousBattlesRules()
+    {
+        var first = new LogRules();
+        GameSystem.Impl = first;
+        Frame one = PlainFrame(), two = PlainFrame();
+        try
+        {
+            new GameSystem().OnInit(one);
+            Assert.Same(first, GameSystem.Impl);
+
+            // The next battle's host stores nothing: the first battle's rules are still in the static.
+            new GameSystem().OnInit(two);
+
+            Assert.NotSame(first, GameSystem.Impl);
+            Assert.IsType<GameSystemImpl>(GameSystem.Impl);
+            Assert.Equal(1, first.Inits);
+        }
+        finally
+        {
+            one.Free();
+            two.Free();
+            GameSystem.Impl = null;
+        }
+    }
+
+    [Fact]
+    public void AMapWithoutGridSettingsLeavesNoFlowFieldFromTheBattleBefore()
+    {
+        using var kit = new RulesKit(extraAssets: Level(1), systems: new SimSystem[] { new GameSystem() }, rules: new LogRules(),
+            mapFields: ", \"UserAsset\": \"level\"");
+        Assert.NotNull(Corvel2.Battle.Rules.FlowField.Instance);
+        Frame next = PlainFrame();
+        try
+        {
+            GameSystem.Impl = new LogRules();
+            new GameSystem().OnInit(next);
+
+            Assert.Null(Corvel2.Battle.Rules.FlowField.Instance);
+        }
+        finally
+        {
+            next.Free();
+        }
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(16, 16)]

@@ -1,0 +1,15 @@
+using Corvel2.Battle.Rules;
+using Corvel2.Engine;
+
+namespace Corvel2.Battle.View
+{
+    /// <summary>Finds the <see cref="SpellStatsEffectAsset"/> of a <see cref="SpellStatsEffect"/>.</summary>
+    public static class SpellStatsEffectAssetExts
+    {
+        /// <summary>
+        /// The wrapper registered for <paramref name="asset"/>'s id in the current engine context's asset
+        /// database; null for null (without touching the database) and for an asset that has no wrapper.
+        /// </summary>
+        public static SpellStatsEffectAsset? GetEngineAsset(this SpellStatsEffect? asset) => asset == null ? null : EngineContext.Current.Assets.Find<SpellStatsEffectAsset>(asset);
+    }
+}

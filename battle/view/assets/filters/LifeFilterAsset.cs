@@ -1,0 +1,22 @@
+using Corvel2.Battle.Rules;
+using Corvel2.Sim;
+
+namespace Corvel2.Battle.View
+{
+    /// <summary>Engine-side wrapper of a <see cref="LifeFilter"/>.</summary>
+    public sealed class LifeFilterAsset : FilterAsset
+    {
+        /// <summary>The wrapped asset; null until content fills it or <see cref="Reset"/> creates it.</summary>
+        public LifeFilter? Settings;
+
+        /// <inheritdoc/>
+        public override SimAsset? Asset => Settings;
+
+        /// <inheritdoc/>
+        public override void Reset()
+        {
+            Settings ??= new LifeFilter();
+            EnsureGuid(Settings);
+        }
+    }
+}

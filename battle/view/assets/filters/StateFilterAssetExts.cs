@@ -1,0 +1,15 @@
+using Corvel2.Battle.Rules;
+using Corvel2.Engine;
+
+namespace Corvel2.Battle.View
+{
+    /// <summary>Finds the <see cref="StateFilterAsset"/> of a <see cref="StateFilter"/>.</summary>
+    public static class StateFilterAssetExts
+    {
+        /// <summary>
+        /// The wrapper registered for <paramref name="asset"/>'s id in the current engine context's asset
+        /// database; null for null (without touching the database) and for an asset that has no wrapper.
+        /// </summary>
+        public static StateFilterAsset? GetEngineAsset(this StateFilter? asset) => asset == null ? null : EngineContext.Current.Assets.Find<StateFilterAsset>(asset);
+    }
+}
