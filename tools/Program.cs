@@ -1,10 +1,54 @@
+using Corvel2.Battle.View;
+
 namespace Corvel2.Tools;
 
 public static class Program
 {
+    private const string kUsage = """
+        usage: Corvel2.Tools <command>
+          content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
+        """;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Corvel2.Tools <command>");
-        return args.Length == 0 ? 2 : 0;
+        if (args is ["content", "fix-guids", string folder])
+        {
+            return FixGuids(folder);
+        }
+
+        Console.Error.WriteLine(kUsage);
+        return 2;
+    }
+
+    private static int FixGuids(string folder)
+    {
+        IReadOnlyList<ContentGuidFixer.FileResult> results;
+        try
+        {
+            results = ContentGuidFixer.FixFolder(folder);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        int total = 0, failed = 0;
+        foreach (ContentGuidFixer.FileResult result in results)
+        {
+            if (result.Error != null)
+            {
+                failed++;
+                Console.Error.WriteLine($"{result.File}: {result.Error}");
+            }
+            else if (result.Fixed > 0)
+            {
+                total += result.Fixed;
+                Console.WriteLine($"{result.File}: {result.Fixed} GUID(s) given");
+            }
+        }
+
+        Console.WriteLine($"{total} GUID(s) given in {results.Count} file(s); {failed} file(s) could not be read");
+        return failed > 0 ? 1 : 0;
     }
 }

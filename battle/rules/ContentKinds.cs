@@ -15,6 +15,7 @@ namespace Corvel2.Battle.Rules
         {
             ArgumentNullException.ThrowIfNull(registry);
             EffectKinds.Register(registry);
+            Corvel2.Perks.PerkKinds.Register(registry);
             EffectorKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()

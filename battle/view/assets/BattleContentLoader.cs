@@ -9,15 +9,22 @@ namespace Corvel2.Battle.View
 {
     /// <summary>
     /// Loads the battle content files of the content folder into the simulation's asset database and
-    /// wraps every asset in its engine-side wrapper. A unit spec object may carry a <c>"Card"</c>
-    /// object with the presentation of its card (<see cref="UnitSpecAsset"/>'s fields, pictures and
-    /// sound as content paths); it is taken off before the simulation reads the object, so the battle
-    /// never sees it. Every problem found is thrown together in one <see cref="ContentException"/>.
+    /// wraps every asset in its engine-side wrapper. Card files, kept apart so the battle never reads
+    /// them, give the presentation of unit cards: objects naming their unit spec by GUID in
+    /// <c>"UnitSpec"</c> with <see cref="UnitSpecAsset"/>'s fields by name (pictures and sound as
+    /// content paths, the volume as a number). Every problem found is thrown together in one
+    /// <see cref="ContentException"/> naming file, asset and field.
     /// </summary>
     public sealed class BattleContentLoader
     {
-        /// <summary>The member of a unit spec object that holds its card's presentation.</summary>
-        public const string kCardField = "Card";
+        /// <summary>The member of a card object that names its unit spec.</summary>
+        public const string kUnitSpecField = "UnitSpec";
+
+        /// <summary>Folder of the battle's asset files in the shipped content.</summary>
+        public const string kBattleFolder = "battle";
+
+        /// <summary>Folder of the card files in the shipped content.</summary>
+        public const string kCardFolder = "cards";
 
         /// <summary>Asset classes content may create.</summary>
         private readonly AssetKindRegistry _kinds;
@@ -32,27 +39,33 @@ namespace Corvel2.Battle.View
             _wrappers = wrappers ?? new EngineAssetKinds();
         }
 
-        /// <summary>Loads every ".json" file under <paramref name="folder"/> of the content folder (subfolders too, in ordinal path order).</summary>
+        /// <summary>
+        /// Loads every ".json" file under <paramref name="assetFolder"/> of the content folder as battle
+        /// assets and every one under <paramref name="cardFolder"/> (unless null) as cards; subfolders
+        /// too, in ordinal path order.
+        /// </summary>
         /// <exception cref="ContentException">The content has errors; all of them are listed.</exception>
-        /// <exception cref="ArgumentException">The folder is not inside the content folder.</exception>
-        /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
-        public EngineAssetDatabase LoadFolder(ContentCache content, string folder)
+        /// <exception cref="ArgumentException">A folder is not inside the content folder.</exception>
+        /// <exception cref="DirectoryNotFoundException">A folder does not exist.</exception>
+        public EngineAssetDatabase LoadFolders(ContentCache content, string assetFolder = kBattleFolder, string? cardFolder = kCardFolder)
         {
             ArgumentNullException.ThrowIfNull(content);
-            return Load(content, ListJsonFiles(content.Root, folder));
+            List<string> assets = ListJsonFiles(content.Root, assetFolder);
+            List<string> cards = cardFolder == null ? [] : ListJsonFiles(content.Root, cardFolder);
+            return Load(content, assets, cards);
         }
 
-        /// <summary>Loads the content files at <paramref name="paths"/> (relative to the content folder).</summary>
+        /// <summary>Loads the asset files and card files at the given paths (relative to the content folder).</summary>
         /// <exception cref="ContentException">The content has errors; all of them are listed.</exception>
-        public EngineAssetDatabase Load(ContentCache content, IEnumerable<string> paths)
+        public EngineAssetDatabase Load(ContentCache content, IEnumerable<string> assetFiles, IEnumerable<string> cardFiles)
         {
             ArgumentNullException.ThrowIfNull(content);
-            ArgumentNullException.ThrowIfNull(paths);
+            ArgumentNullException.ThrowIfNull(assetFiles);
+            ArgumentNullException.ThrowIfNull(cardFiles);
             var texts = new List<(string, string)>();
-            var cards = new List<PendingCard>();
-            foreach (string path in paths)
+            foreach (string path in assetFiles)
             {
-                texts.Add((path, TakeCards(path, content.LoadText(path), cards)));
+                texts.Add((path, content.LoadText(path)));
             }
 
             AssetDatabase simulation = new ContentLoader(_kinds).Load(texts);
@@ -72,20 +85,10 @@ namespace Corvel2.Battle.View
             }
 
             var textures = new Dictionary<string, UiTexture>(StringComparer.Ordinal);
-            foreach (PendingCard card in cards)
+            var carded = new Dictionary<UnitSpecAsset, string>(ReferenceEqualityComparer.Instance);
+            foreach (string path in cardFiles)
             {
-                if (card.Guid == null || !simulation.TryGetByGuid(card.Guid, out SimAsset? asset) || asset == null)
-                {
-                    continue; // the simulation loader already failed on an object without a usable GUID
-                }
-
-                if (wrappers[asset.Id - 1] is not UnitSpecAsset unit)
-                {
-                    errors.Add(new ContentError(card.File, card.Guid, kCardField, $"only a UnitSpec carries a card; this is a {asset.GetType().Name}"));
-                    continue;
-                }
-
-                new CardReader(content, card, unit, textures, errors).Read();
+                ReadCardFile(content, path, simulation, wrappers, textures, carded, errors);
             }
 
             if (errors.Count > 0)
@@ -94,6 +97,60 @@ namespace Corvel2.Battle.View
             }
 
             return EngineAssetDatabase.Create(simulation, wrappers);
+        }
+
+        /// <summary>Reads the card objects of one card file onto the unit spec wrappers they name.</summary>
+        private static void ReadCardFile(ContentCache content, string file, AssetDatabase simulation, EngineAsset[] wrappers,
+            Dictionary<string, UiTexture> textures, Dictionary<UnitSpecAsset, string> carded, List<ContentError> errors)
+        {
+            JsonNode? root;
+            try
+            {
+                root = JsonNode.Parse(content.LoadText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            }
+            catch (JsonException e)
+            {
+                errors.Add(new ContentError(file, null, null, $"not valid JSON: {e.Message}"));
+                return;
+            }
+
+            JsonNode?[] cards = root is JsonArray array ? [.. array] : [root];
+            for (int i = 0; i < cards.Length; i++)
+            {
+                string where = root is JsonArray ? $"[{i}]." : "";
+                if (cards[i] is not JsonObject card)
+                {
+                    errors.Add(new ContentError(file, null, root is JsonArray ? $"[{i}]" : null, "expected a card object"));
+                    continue;
+                }
+
+                string? guid = card[kUnitSpecField] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+                if (string.IsNullOrEmpty(guid))
+                {
+                    errors.Add(new ContentError(file, null, where + kUnitSpecField, "a card must name its unit spec by GUID text"));
+                    continue;
+                }
+
+                if (!simulation.TryGetByGuid(guid, out SimAsset? asset) || asset == null)
+                {
+                    errors.Add(new ContentError(file, guid, where + kUnitSpecField, "no asset has this GUID"));
+                    continue;
+                }
+
+                if (wrappers[asset.Id - 1] is not UnitSpecAsset unit)
+                {
+                    errors.Add(new ContentError(file, guid, where + kUnitSpecField, $"a card belongs to a UnitSpec; this is a {asset.GetType().Name}"));
+                    continue;
+                }
+
+                if (!carded.TryAdd(unit, file))
+                {
+                    errors.Add(new ContentError(file, guid, where + kUnitSpecField, $"the unit spec already has a card in {carded[unit]}"));
+                    continue;
+                }
+
+                new CardReader(content, file, guid, where, unit, textures, errors).Read(card);
+            }
         }
 
         /// <summary>Content paths of the ".json" files under <paramref name="folder"/>, in ordinal order.</summary>
@@ -123,52 +180,6 @@ namespace Corvel2.Battle.View
             return paths;
         }
 
-        /// <summary>
-        /// Takes the card members off the asset objects of one file and remembers them; returns the
-        /// text the simulation reads. A file that is not JSON is passed on as it is, for the simulation
-        /// loader to report.
-        /// </summary>
-        private static string TakeCards(string file, string text, List<PendingCard> cards)
-        {
-            JsonNode? root;
-            try
-            {
-                root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            }
-            catch (JsonException)
-            {
-                return text;
-            }
-
-            bool changed = false;
-            if (root is JsonArray array)
-            {
-                foreach (JsonNode? item in array)
-                {
-                    changed |= TakeCard(file, item, cards);
-                }
-            }
-            else
-            {
-                changed = TakeCard(file, root, cards);
-            }
-
-            return changed ? root!.ToJsonString() : text;
-        }
-
-        private static bool TakeCard(string file, JsonNode? node, List<PendingCard> cards)
-        {
-            if (node is not JsonObject asset || !asset.TryGetPropertyValue(kCardField, out JsonNode? card))
-            {
-                return false;
-            }
-
-            asset.Remove(kCardField);
-            string? guid = asset["Guid"] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
-            cards.Add(new PendingCard(file, guid, card));
-            return true;
-        }
-
         private static string FileOf(SimAsset asset, List<(string File, string Text)> texts)
         {
             // Only reached for a wrapper class missing in the build, so a plain search is fine.
@@ -183,25 +194,18 @@ namespace Corvel2.Battle.View
             return "(unknown file)";
         }
 
-        /// <summary>A card object taken off a unit spec object.</summary>
-        private sealed record PendingCard(string File, string? Guid, JsonNode? Json);
-
         /// <summary>Fills one <see cref="UnitSpecAsset"/> from its card object.</summary>
-        private sealed class CardReader(ContentCache content, PendingCard card, UnitSpecAsset unit, Dictionary<string, UiTexture> textures, List<ContentError> errors)
+        private sealed class CardReader(ContentCache content, string file, string guid, string where, UnitSpecAsset unit, Dictionary<string, UiTexture> textures, List<ContentError> errors)
         {
-            public void Read()
+            public void Read(JsonObject card)
             {
-                if (card.Json is not JsonObject fields)
+                foreach ((string name, JsonNode? value) in card)
                 {
-                    Error(kCardField, "expected an object of card fields");
-                    return;
-                }
-
-                foreach ((string name, JsonNode? value) in fields)
-                {
-                    string field = kCardField + "." + name;
+                    string field = where + name;
                     switch (name)
                     {
+                        case kUnitSpecField:
+                            break;
                         case nameof(UnitSpecAsset.Name):
                             unit.Name = Text(field, value);
                             break;
@@ -316,7 +320,7 @@ namespace Corvel2.Battle.View
                 }
             }
 
-            private void Error(string field, string message) => errors.Add(new ContentError(card.File, card.Guid, field, message));
+            private void Error(string field, string message) => errors.Add(new ContentError(file, guid, field, message));
         }
     }
 }

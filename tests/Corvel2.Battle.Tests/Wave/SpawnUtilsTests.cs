@@ -23,7 +23,7 @@ public unsafe class SpawnUtilsTests
         { "Kind": "UnitSpec", "Guid": "sword-then-bow", "MaxLife": 10, "InitialLife": 10, "SpellSpecs": [ { "Guid": "sword" }, { "Guid": "bow" } ] }
         """;
 
-    private static RulesKit Kit() => new(extraAssets: kAssets);
+    private static RulesKit Kit(bool crossPlatform = false) => new(extraAssets: kAssets, crossPlatformChecksum: crossPlatform);
 
     private static UnitSpec Spec(RulesKit kit, string guid) => (UnitSpec)kit.Assets.GetByGuid(guid);
 
@@ -183,5 +183,23 @@ public unsafe class SpawnUtilsTests
         Assert.Empty(result);
         Assert.Equal(before, kit.F.RNG.State);
         Assert.Empty(CreationOrder(kit.F));
+    }
+
+    /// <summary>Regression guards: the checksum after both players' formations of <see cref="BothFormationsEndInAPinnedState"/>.</summary>
+    private const ulong kFormationFast = 2144772722096232375UL;
+    private const ulong kFormationCrossPlatform = 12033761312273462875UL;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BothFormationsEndInAPinnedState(bool crossPlatform)
+    {
+        using var kit = Kit(crossPlatform);
+        var army = new List<(UnitSpec, int)> { (Spec(kit, "archer"), 5), (Spec(kit, "worker"), 2), (Spec(kit, "melee-unit"), 9) };
+
+        SpawnUtils.SpawnUnits(kit.F, 0, army, Area("1", "-20", "4", "3"), Fx.F("20"));
+        SpawnUtils.SpawnUnits(kit.F, 1, army, Area("-1", "20", "4", "3"), Fx.F("-20"));
+
+        Assert.Equal(crossPlatform ? kFormationCrossPlatform : kFormationFast, kit.F.CalculateChecksum());
     }
 }

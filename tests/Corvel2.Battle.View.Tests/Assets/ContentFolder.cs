@@ -40,10 +40,10 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             File.WriteAllBytes(full, bytes);
         }
 
-        /// <summary>Loads a folder of the content and installs the result in the engine context.</summary>
-        public EngineAssetDatabase Load(string folder = "battle")
+        /// <summary>Loads the "battle" folder (and the "cards" folder when asked) and installs the result in the engine context.</summary>
+        public EngineAssetDatabase Load(bool cards = false)
         {
-            EngineAssetDatabase db = new BattleContentLoader().LoadFolder(Content, folder);
+            EngineAssetDatabase db = new BattleContentLoader().LoadFolders(Content, "battle", cards ? "cards" : null);
             Host.Context.Assets = db;
             return db;
         }

@@ -68,7 +68,7 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             folder.Write("battle/spell.json", kContent);
             folder.Load();
             // Same files loaded again: equal ids, other objects.
-            AssetDatabase other = new BattleContentLoader().LoadFolder(folder.Content, "battle").Simulation!;
+            AssetDatabase other = new BattleContentLoader().LoadFolders(folder.Content, "battle", null).Simulation!;
 
             Assert.Null(new DamageEffect().GetEngineAsset());
             var ex = Assert.Throws<InvalidOperationException>(() => ((DamageEffect)other.GetByGuid(kDamage)).GetEngineAsset());

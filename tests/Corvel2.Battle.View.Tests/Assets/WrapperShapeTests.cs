@@ -101,6 +101,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             Assert.Same(settings, tag.Settings);
             Assert.Equal("Mixed-Case-Authored-Guid", settings.Guid);
             Assert.Equal(id, settings.Id);
+            Assert.Throws<InvalidOperationException>(() => settings.AssignGuid("other"));
+            Assert.Equal("Mixed-Case-Authored-Guid", settings.Guid);
         }
 
         private static Type WrapperOf(Type asset) =>

@@ -1,0 +1,21 @@
+using Corvel2.Sim;
+
+namespace Corvel2.Perks
+{
+    /// <summary>Engine-side wrapper of a <see cref="DoubleCardsPerk"/>.</summary>
+    public sealed class DoubleCardsPerkAsset : PerkAsset
+    {
+        /// <summary>The wrapped perk; null until content fills it or <see cref="Reset"/> creates it.</summary>
+        public DoubleCardsPerk? Settings;
+
+        /// <inheritdoc/>
+        public override SimAsset? Asset => Settings;
+
+        /// <inheritdoc/>
+        public override void Reset()
+        {
+            Settings ??= new DoubleCardsPerk();
+            EnsureGuid(Settings);
+        }
+    }
+}
