@@ -47,7 +47,8 @@ namespace Corvel2.Battle.Rules
                 .Register<ParabolicProjectile>()
                 .Register<CollidingProjectile>()
                 .Register<PiercingProjectile>()
-                .Register<BoomerangProjectile>();
+                .Register<BoomerangProjectile>()
+                .Register<Corvel2.LevelTriggersData>();
         }
     }
 }
