@@ -48,6 +48,7 @@ namespace Corvel2.Battle.Rules
                 .Register<CollidingProjectile>()
                 .Register<PiercingProjectile>()
                 .Register<BoomerangProjectile>()
+                .Register<UnitPool>()
                 .Register<Corvel2.LevelTriggersData>();
         }
     }
