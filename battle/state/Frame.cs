@@ -395,10 +395,20 @@ namespace Corvel2.Battle.State
             // PERF: two block copies and one reference copy; nothing is allocated.
             Buffer.MemoryCopy(frame.Global, Global, sizeof(_globals_), sizeof(_globals_));
             Buffer.MemoryCopy(frame.Entities, Entities, sizeof(_entities_), sizeof(_entities_));
+            // The blocks are read through raw pointers: both frames (whose block holders free the memory when
+            // collected) must stay reachable until the copies are done.
+            GC.KeepAlive(frame);
+            GC.KeepAlive(this);
         }
 
         /// <summary>The three blocks (runtime players, globals, entities) packed into one array.</summary>
-        public override byte[] Serialize() => FrameSerializer.Serialize(this);
+        public override byte[] Serialize()
+        {
+            byte[] bytes = FrameSerializer.Serialize(this);
+            // Reachable until the blocks were read through their raw pointers (see CopyFrom).
+            GC.KeepAlive(this);
+            return bytes;
+        }
 
         /// <summary>
         /// Reads the three blocks of <see cref="Serialize"/> into this frame: the entries join the player-data
@@ -406,7 +416,11 @@ namespace Corvel2.Battle.State
         /// leaves the frame as it was.
         /// </summary>
         /// <exception cref="FormatException">The input is not a whole serialised frame; the message says what did not fit.</exception>
-        public override void Deserialize(byte[] data) => FrameSerializer.Deserialize(this, data);
+        public override void Deserialize(byte[] data)
+        {
+            FrameSerializer.Deserialize(this, data);
+            GC.KeepAlive(this);
+        }
 
         /// <summary>
         /// The checksum peers compare: with cross-platform checksums the CRC-64 of <see cref="Serialize"/>,
@@ -419,7 +433,9 @@ namespace Corvel2.Battle.State
                 return FrameChecksum.CrossPlatform(Serialize());
             }
 
-            return FrameChecksum.Fast((byte*)Global, sizeof(_globals_), (byte*)Entities, sizeof(_entities_));
+            ulong checksum = FrameChecksum.Fast((byte*)Global, sizeof(_globals_), (byte*)Entities, sizeof(_entities_));
+            GC.KeepAlive(this);
+            return checksum;
         }
 
         /// <summary>The runtime records, then a field-by-field dump of the globals and the entities blocks (debugging only).</summary>
@@ -435,6 +451,7 @@ namespace Corvel2.Battle.State
             RuntimeRecordsDump.Append(text, _runtimeConfig ?? new RuntimeConfig(), players);
             SimStructDumper.Dump(text, "Globals", in *Global);
             SimStructDumper.Dump(text, "Entities", in *Entities);
+            GC.KeepAlive(this);
             return text.ToString();
         }
 

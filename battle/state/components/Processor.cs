@@ -60,6 +60,14 @@ namespace Corvel2.Battle.State
             }
         }
 
+        /// <summary>Nothing running or pending, and a stack holding one empty task (pushed, then popped).</summary>
+        public void Init()
+        {
+            TaskCount = 0;
+            PushTask(default);
+            PopTask();
+        }
+
         /// <summary>Seed 101 over the fields in declaration order.</summary>
         public override readonly int GetHashCode()
         {

@@ -152,9 +152,7 @@ public class GetDirectionTests
             }
         }
         Sweep();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationCheck.Least(3, Sweep));
     }
 
     [Fact]

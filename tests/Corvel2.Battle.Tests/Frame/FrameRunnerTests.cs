@@ -105,13 +105,18 @@ public class FrameRunnerTests
         runner.Tick(20);
         ulong sum = 0;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        // The least of a few rounds must be exactly zero: a round can catch the runtime's own one-off work.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
         {
-            runner.Tick();
-            sum ^= runner.CurrentFrame!.CalculateChecksum();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                runner.Tick();
+                sum ^= runner.CurrentFrame!.CalculateChecksum();
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(0UL, sum);

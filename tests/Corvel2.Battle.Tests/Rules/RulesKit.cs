@@ -102,10 +102,13 @@ public sealed unsafe class RulesKit : IDisposable
 
     public UnitSpec Spec => (UnitSpec)Assets.GetByGuid(kSpecGuid);
 
-    public static AssetDatabase Load(string json) =>
-        new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>().Register<LogEffectorSpec>()
-                .Register<TestLevel>())
-            .Load(new[] { ("content.json", json) });
+    public static AssetDatabase Load(string json)
+    {
+        var kinds = ContentKinds.Register(new AssetKindRegistry()).Register<LogEffect>().Register<LogEffectorSpec>().Register<TestLevel>();
+        if (kinds.GetKind(typeof(UnitPool)) == null)
+            kinds.Register<UnitPool>();
+        return new ContentLoader(kinds).Load(new[] { ("content.json", json) });
+    }
 
     /// <summary>A unit of the kit's spec at (x, y) on <paramref name="team"/>.</summary>
     public Unit* Spawn(int team = 1, string x = "0", string y = "0", string? spec = null)

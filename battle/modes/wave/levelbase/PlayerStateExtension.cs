@@ -46,7 +46,7 @@ namespace Corvel2.LevelBase
         public static void Init(this PlayerStateWrapper p, int playerIndex, int realIndex)
         {
             ArgumentNullException.ThrowIfNull(p);
-            Frame f = p.Frame!;
+            Frame f = FrameOf(p);
             RuntimePlayer data = f.GetPlayerData(realIndex)
                 ?? throw new InvalidOperationException($"PlayerStateExtension.Init: framework player {realIndex} has no runtime data");
             int links = data.LinkData.Count;
@@ -159,7 +159,7 @@ namespace Corvel2.LevelBase
             for (int i = 0; i < count; i++)
             {
                 BarracksStateWrapper b = p.Barracks[i];
-                if (b.UnitCount > 0 && UnitHasTag(p.Frame!, b.UnitId, tagId))
+                if (b.UnitCount > 0 && UnitHasTag(FrameOf(p), b.UnitId, tagId))
                     result++;
             }
 
@@ -175,7 +175,7 @@ namespace Corvel2.LevelBase
             for (int i = 0; i < count; i++)
             {
                 BarracksStateWrapper b = p.Barracks[i];
-                if (b.UnitCount > 0 && UnitHasTag(p.Frame!, b.UnitId, tagId))
+                if (b.UnitCount > 0 && UnitHasTag(FrameOf(p), b.UnitId, tagId))
                     result += b.UnitCount;
             }
 
@@ -400,7 +400,7 @@ namespace Corvel2.LevelBase
             output.Int4 = RowUnitId(p, 2);
             output.Int5 = RowUnitId(p, 3);
             output.Int6 = RowUnitId(p, 4);
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
             return true;
         }
 
@@ -415,7 +415,7 @@ namespace Corvel2.LevelBase
             if (!p.CanUseSpell)
                 return false;
 
-            Unit* castle = p.Frame!.GetUnit(p.CastleUnit);
+            Unit* castle = FrameOf(p).GetUnit(p.CastleUnit);
             if (castle == null || castle->Caster.SpellIndex == 1)
                 return false;
 
@@ -455,7 +455,7 @@ namespace Corvel2.LevelBase
             output.Int3 = p.GetExpectedInput(1);
             output.Int4 = p.GetExpectedInput(2);
             output.Int5 = p.GetExpectedInput(3);
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
         }
 
         /// <summary>
@@ -528,7 +528,7 @@ namespace Corvel2.LevelBase
             if (codes.Count == 0)
                 return false;
 
-            ShuffleList(p.Frame!, codes);
+            ShuffleList(FrameOf(p), codes);
             for (int i = 0; i < codes.Count; i++)
                 p.SetHand(i, codes[i]);
             p.NumberOfHands = codes.Count;
@@ -580,8 +580,12 @@ namespace Corvel2.LevelBase
             output.Int3 = int3;
             output.Int4 = int4;
             output.Int5 = int5;
-            p.Frame!.Events.Output(output);
+            FrameOf(p).Events.Output(output);
         }
+
+        /// <summary>The frame the player's view reads; an unbound view is a programming error.</summary>
+        private static Frame FrameOf(PlayerStateWrapper p) =>
+            p.Frame ?? throw new InvalidOperationException("PlayerStateExtension: the player view names no frame");
 
         /// <summary>Whether <paramref name="unitId"/> names a unit spec carrying tag <paramref name="tagId"/>.</summary>
         private static bool UnitHasTag(Frame f, int unitId, int tagId) =>
@@ -594,7 +598,7 @@ namespace Corvel2.LevelBase
         private static int ResolveUnitId(Frame f, RuntimePlayer data, int index, int realIndex)
         {
             AssetLink link = data.LinkData[index];
-            UnitSpec? spec = link.IsEmpty ? null : link.Find<UnitSpec>(f.Assets);
+            UnitSpec? spec = f.Assets.TryGetByGuid(link.Guid, out SimAsset? asset) ? asset as UnitSpec : null;
             return spec?.Id ?? throw new InvalidOperationException(
                 $"PlayerStateExtension.Init: link {index} ({link}) of framework player {realIndex} names no unit spec");
         }
