@@ -124,7 +124,7 @@ public class UnitPoolTests
     }
 
     [Fact]
-    public void StatsWithoutALevelAreTheSpecsOwnAndAFreshRecordEachTime()
+    public void StatsWithoutALevelAreTheUnitSpecsOwnAndAFreshRecordEachTime()
     {
         UnitPool.UnitStats byId = Pool.GetUnitStats(Id("u-knight"));
         UnitPool.UnitStats bySpec = Pool.GetUnitStats(Spec("u-knight"));

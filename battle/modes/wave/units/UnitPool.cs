@@ -188,7 +188,7 @@ namespace Corvel2
         }
 
         /// <summary>
-        /// The stats of <paramref name="unitSpec"/> at card level <paramref name="level"/>: the spec's stats,
+        /// The stats of <paramref name="unitSpec"/> at card level <paramref name="level"/>: the unit spec's stats,
         /// scaled when the level's effect is a stat scale (any other effect, or none, leaves them), and the
         /// range and rate of its first attack spell. A zero-length attack has no rate and gives 0.
         /// </summary>
