@@ -80,13 +80,13 @@ internal sealed unsafe class EconomyRules : GameSystemImpl
         switch ((InputType)input.Int0)
         {
             case InputType.SelectCards:
-                p.SelectCards((int)input.Int1);
+                p.SelectCards(input.Int1);
                 break;
             case InputType.DiscardHand:
                 p.DiscardHand();
                 break;
             case InputType.ReorderBarracks:
-                p.ReorderBarracks((int)input.Int1, (int)input.Int2);
+                p.ReorderBarracks(input.Int1, input.Int2);
                 break;
             case InputType.PurchasePerk:
                 p.PurchasePerk((int)input.Int1);

@@ -219,6 +219,23 @@ public unsafe class PlayerRulesTests
         Assert.Empty(w.Outputs());
     }
 
+    [Fact]
+    public void InputValuesBeyondTheIntRangeAreRefusedInsteadOfCutDown()
+    {
+        using var w = new PlayerWorld(barracks: 3);
+        w.P.Barracks[1].CardCount = 1;
+        long[] before = w.Ints();
+        long wide = (1L << 32) + w.Id(1);
+
+        Assert.False(w.P.SelectCards(wide));
+        Assert.False(w.P.ReorderBarracks(wide, 0L));
+        Assert.False(w.P.ReorderBarracks((long)w.Id(1), (1L << 32) + 2));
+
+        Assert.Equal(before, w.Ints());
+        Assert.Empty(w.Outputs());
+        Assert.True(w.P.SelectCards((long)w.Id(1)));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

@@ -23,6 +23,10 @@ public unsafe class SpawnUtilsTests
         { "Kind": "UnitSpec", "Guid": "sword-then-bow", "MaxLife": 10, "InitialLife": 10, "SpellSpecs": [ { "Guid": "sword" }, { "Guid": "bow" } ] }
         """;
 
+    private const string kWalker = """
+        , { "Kind": "UnitSpec", "Guid": "walker", "MaxLife": 10, "InitialLife": 10, "Radius": 0.25, "MoveSpeed": 2 }
+        """;
+
     private static RulesKit Kit(bool crossPlatform = false) => new(extraAssets: kAssets, crossPlatformChecksum: crossPlatform);
 
     private static UnitSpec Spec(RulesKit kit, string guid) => (UnitSpec)kit.Assets.GetByGuid(guid);
@@ -201,5 +205,41 @@ public unsafe class SpawnUtilsTests
         SpawnUtils.SpawnUnits(kit.F, 1, army, Area("-1", "20", "4", "3"), Fx.F("-20"));
 
         Assert.Equal(crossPlatform ? kFormationCrossPlatform : kFormationFast, kit.F.CalculateChecksum());
+    }
+
+    [Fact]
+    public void UnderTheTaskSystemAUnitWaitsASecondThenWalksToItsColumnThenToTheLineCentre()
+    {
+        using var kit = new RulesKit(extraAssets: kAssets + kWalker,
+            systems: new SimSystem[] { new GameSystem(), new ProcessorSystem(), new CasterSystem(), new MoverSystem(), new HealthSystem() },
+            rules: new GameSystemImpl());
+        kit.F.Global->TimeScale = Fixed.One;
+        // Columns 6.5 and 8.5 march to 6 and 8 (a half goes to the even neighbour).
+        var result = SpawnUtils.SpawnUnits(kit.F, 0, new List<(UnitSpec, int)> { (Spec(kit, "walker"), 2) }, Area("7.5", "0", "1", "0"), Fx.F("8"));
+        int rate = kit.F.SimulationRate;
+        (double X, double Y) At(int i)
+        {
+            FixedVector2 p = kit.F.GetUnit(result[i].Unit)->Transform2D.Position;
+            return (p.X.Raw / 65536.0, p.Y.Raw / 65536.0);
+        }
+
+        kit.Tick(rate * 9 / 10);
+        Assert.Equal(new[] { "(6.5,0)", "(8.5,0)" }, result.Select(r => Text(kit.F.GetUnit(r.Unit)->Transform2D.Position)));
+
+        // On the straight line from the placement to the column's point of the target line.
+        foreach (int seconds in new[] { 2, 2 })
+        {
+            kit.Tick(rate * seconds);
+            for (int i = 0; i < 2; i++)
+            {
+                var (x, y) = At(i);
+                double column = 6 + 2 * i, start = 6.5 + 2 * i;
+                Assert.InRange(y, 1, 7.99);
+                Assert.InRange(x - (column + (start - column) * (8 - y) / 8), -0.01, 0.01);
+            }
+        }
+
+        kit.Tick(rate * 8);
+        Assert.All(new[] { At(0), At(1) }, p => Assert.True(Math.Abs(p.X) < 0.1 && Math.Abs(p.Y - 8) < 0.1, $"({p.X}, {p.Y}) is not at the line centre"));
     }
 }

@@ -264,6 +264,13 @@ namespace Corvel2.LevelBase
         }
 
         /// <summary>
+        /// <see cref="SelectCards(PlayerStateWrapper, int)"/> for a unit id as an input carries it (64 bits): a value outside
+        /// the int range names no barracks and is refused, rather than being cut down to one that might.
+        /// </summary>
+        public static bool SelectCards(this PlayerStateWrapper p, long unitId) =>
+            unitId >= int.MinValue && unitId <= int.MaxValue && SelectCards(p, (int)unitId);
+
+        /// <summary>
         /// Trades the hand for one elixir per card of its largest stack and empties it. False, with nothing changed,
         /// when the hand is empty or the player may not discard.
         /// </summary>
@@ -403,6 +410,14 @@ namespace Corvel2.LevelBase
             FrameOf(p).Events.Output(output);
             return true;
         }
+
+        /// <summary>
+        /// <see cref="ReorderBarracks(PlayerStateWrapper, int, int)"/> for a unit id and place as an input carries them
+        /// (64 bits): values outside the int range are refused, rather than being cut down to ones that might be valid.
+        /// </summary>
+        public static bool ReorderBarracks(this PlayerStateWrapper p, long unitId, long sortIndex) =>
+            unitId >= int.MinValue && unitId <= int.MaxValue && sortIndex >= int.MinValue && sortIndex <= int.MaxValue
+            && ReorderBarracks(p, (int)unitId, (int)sortIndex);
 
         /// <summary>
         /// Orders the castle to cast its second spell slot at <paramref name="position"/>, replacing its pending task; the
