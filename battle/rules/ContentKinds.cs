@@ -48,7 +48,8 @@ namespace Corvel2.Battle.Rules
                 .Register<CollidingProjectile>()
                 .Register<PiercingProjectile>()
                 .Register<BoomerangProjectile>()
-                .Register<UnitPool>();
+                .Register<UnitPool>()
+                .Register<Corvel2.LevelTriggersData>();
         }
     }
 }
