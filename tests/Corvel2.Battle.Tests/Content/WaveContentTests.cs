@@ -4,6 +4,7 @@ using Corvel2.Battle.Tests.Architecture;
 using Corvel2.Battle.Tests.RuleTests;
 using Corvel2.Perks;
 using Corvel2.Sim;
+using System.Text.Json;
 
 namespace Corvel2.Battle.Tests.Content;
 
@@ -161,5 +162,55 @@ public class WaveContentTests
             Assert.False(TagConstants.IsAttackSpell(spells[1]));
             Assert.Equal(0, castle.MoveSpeed.Raw);
         }
+    }
+
+    [Fact]
+    public void TheWaveMapStartsItsScriptBySettingTheWaveInterval()
+    {
+        AssetDatabase db = LoadBattle();
+        Assert.Contains(db.Assets, a => a is MapAsset { Scene: "Zedar27" });
+
+        LevelTriggersData script = Assert.Single(db.Assets.OfType<LevelTriggersData>());
+        TriggerData first = Assert.Single(script.Triggers, t => t.Actions.Any(a => a.Type == ActionType.SetWaveInterval));
+        Assert.Equal(ConditionType.GameStarting, Assert.Single(first.Conditions).Type);
+        Assert.True(first.Actions.Single(a => a.Type == ActionType.SetWaveInterval).FP0 > Fixed.FromInt(5));
+    }
+
+    [Fact]
+    public void TheMapCostFieldDecodesIntoAGroundLayerWithRocksAndAnOpenAirLayer()
+    {
+        string path = Path.Combine(RepoPaths.Root, "content", "levels", "twin-rocks.json");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        JsonElement level = doc.RootElement;
+        int x = level.GetProperty("GridSizeX").GetInt32();
+        int y = level.GetProperty("GridSizeY").GetInt32();
+        var words = level.GetProperty("CostField").EnumerateArray().Select(w => w.GetUInt32()).ToList();
+
+        CostFieldFormat.Validate(Fixed.One, x, y, words, path);
+        Assert.Equal(2, CostFieldFormat.LayerCount(x, y, words.Count));
+        Assert.Equal(40, level.GetProperty("WaveCount").GetInt32());
+
+        byte[] costs = CostFieldFormat.Decode(x, y, words);
+        var ground = costs.AsSpan(0, x * y).ToArray();
+        var air = costs.AsSpan(x * y, x * y).ToArray();
+        Assert.Contains((byte)CostFieldFormat.kBlocked, ground);
+        Assert.All(air, c => Assert.NotEqual(CostFieldFormat.kBlocked, c));
+
+        // Every open ground cell of one base row reaches the other base row: no walled-off castle.
+        var seen = new bool[x * y];
+        var queue = new Queue<int>();
+        for (int cx = 0; cx < x; cx++)
+            if (ground[cx] != CostFieldFormat.kBlocked) { seen[cx] = true; queue.Enqueue(cx); }
+        while (queue.Count > 0)
+        {
+            int c = queue.Dequeue();
+            foreach (int n in new[] { c - 1, c + 1, c - x, c + x })
+            {
+                bool sameRow = n / x == c / x || n % x == c % x;
+                if (n >= 0 && n < x * y && sameRow && !seen[n] && ground[n] != CostFieldFormat.kBlocked) { seen[n] = true; queue.Enqueue(n); }
+            }
+        }
+        Assert.True(seen[(y - 1) * x + x / 2], "the far base row cannot be reached on the ground");
+        Assert.Equal(ground.Count(c => c != CostFieldFormat.kBlocked), seen.Count(b => b));
     }
 }
