@@ -5,6 +5,7 @@ using Corvel2.Engine;
 using Corvel2.LevelBase;
 using Corvel2.Sim;
 using Corvel2.Zedar27;
+using InputType = Corvel2.LevelBase.InputType;
 
 namespace Corvel2.Battle.View
 {
@@ -18,7 +19,7 @@ namespace Corvel2.Battle.View
     public sealed unsafe class AIPlayer : IBotDriver
     {
         /// <summary>The command that declares a player ready.</summary>
-        public const int kSetReadyCommand = 100;
+        public const int kSetReadyCommand = (int)Zedar27.InputType.SetReady;
 
         /// <summary>Emotes the bot keeps at most.</summary>
         public const int kMaxEmotes = 8;

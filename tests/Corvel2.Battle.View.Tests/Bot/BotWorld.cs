@@ -4,6 +4,7 @@ using Corvel2.Engine;
 using Corvel2.LevelBase;
 using Corvel2.Sim;
 using Corvel2.Zedar27;
+using InputType = Corvel2.LevelBase.InputType;
 
 namespace Corvel2.Battle.View.Tests.BotTests
 {

@@ -1,0 +1,139 @@
+using System;
+using System.Collections.Generic;
+using Corvel2.Battle.Rules;
+using Corvel2.Battle.State;
+using Corvel2.Engine;
+using Corvel2.Sim;
+using Corvel2.Zedar27;
+
+namespace Corvel2.Battle.View
+{
+    /// <summary>
+    /// Plays one wave-mode match between two bots without a window: the runner ticks, and after every tick each bot
+    /// gets one rendered frame of a fixed duration. Inputs, commands and runtime data are recorded, so the result's
+    /// replay plays the same match back without the bots. Uses the process-wide battle objects (the rules, the flow
+    /// field and the unit catalogue), so one match runs at a time.
+    /// </summary>
+    public sealed class BotMatch
+    {
+        /// <summary>Registry id of the battle's command.</summary>
+        public const int kCommandId = 1;
+
+        /// <summary>The content, holding the map and the unit catalogue.</summary>
+        private readonly AssetDatabase _assets;
+
+        /// <summary>The runtime configuration; its map names the level.</summary>
+        private readonly RuntimeConfig _runtimeConfig;
+
+        /// <summary>The players' runtime data by framework player number (decks, levels, castles, bot parameters).</summary>
+        private readonly RuntimePlayer[] _players;
+
+        /// <summary>A match on the map of <paramref name="runtimeConfig"/> between the two runtime records.</summary>
+        /// <exception cref="ArgumentException">There are not exactly two players.</exception>
+        public BotMatch(AssetDatabase assets, RuntimeConfig runtimeConfig, IReadOnlyList<RuntimePlayer> players)
+        {
+            _assets = assets ?? throw new ArgumentNullException(nameof(assets));
+            _runtimeConfig = runtimeConfig ?? throw new ArgumentNullException(nameof(runtimeConfig));
+            ArgumentNullException.ThrowIfNull(players);
+            if (players.Count != 2)
+                throw new ArgumentException($"a bot match has two players; {players.Count} were given", nameof(players));
+            _players = new[] { players[0], players[1] };
+        }
+
+        /// <summary>Seconds per rendered frame handed to the bots.</summary>
+        public float FrameTime { get; set; } = 1f / 30;
+
+        /// <summary>Ticks after which an unfinished match is stopped.</summary>
+        public int TickCap { get; set; } = 60000;
+
+        /// <summary>Engine-side assets for perk names, when the bots should know them.</summary>
+        public EngineAssetDatabase? EngineAssets { get; set; }
+
+        /// <summary>The simulation settings; the asset the runtime configuration names when null.</summary>
+        public SimulationConfig? SimulationConfig { get; set; }
+
+        /// <summary>Plays the match; the bots draw their random numbers from <paramref name="botSeed"/>.</summary>
+        /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
+        public BotMatchResult Run(int botSeed)
+        {
+            var session = new SimSessionConfig(2, gameMode: SimGameMode.Local);
+            SimCommandRegistry commands = Commands();
+            using var input = new LocalInput();
+            SimulationConfig settings = Settings();
+            SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
+            GameSystem.Impl = GameModes.Create(SceneName());
+            BattleRunner runner = FrameRunner.Create(session, _runtimeConfig, _assets, _players, systems, input, settings, commands,
+                SimRecordingFlags.Input | SimRecordingFlags.Checksums);
+            var game = new RunnerBotGame(runner, input);
+            var random = new Random(botSeed);
+            var bots = new AIPlayer[2];
+            for (int slot = 0; slot < 2; slot++)
+            {
+                bots[slot] = new AIPlayer(new BotRandom(random.Next()), null, game) { PlayerIndex = slot, EngineAssets = EngineAssets };
+            }
+
+            runner.Start();
+            foreach (AIPlayer bot in bots)
+                bot.OnGameStart(game);
+            var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
+            int ticks = 0;
+            ulong checksum = 0;
+            while (ticks < TickCap)
+            {
+                runner.Tick();
+                ticks++;
+                Frame f = (Frame)runner.VerifiedFrame!;
+                checksum = f.CalculateChecksum();
+                state.Frame = f;
+                if (state.Phase == GameStatePhase.Ended)
+                    break;
+                foreach (AIPlayer bot in bots)
+                    bot.OnRenderedFrame(game, FrameTime);
+            }
+
+            bool ended = state.Phase == GameStatePhase.Ended;
+            int winner = ended ? state.Winner : -1;
+            int waves = state.WaveIndex;
+            foreach (AIPlayer bot in bots)
+                bot.OnGameEnd();
+            var replay = new SimReplay(session, RuntimeConfig.ToByteArray(_runtimeConfig),
+                new[] { RuntimePlayer.ToByteArray(_players[0]), RuntimePlayer.ToByteArray(_players[1]) },
+                runner.RecordedInputs, runner.RecordedChecksums);
+            runner.Shutdown();
+            return new BotMatchResult(winner, ended, ticks, waves, checksum, replay);
+        }
+
+        /// <summary>
+        /// Plays <paramref name="replay"/> back without any bot on this match's content and answers the last tick's
+        /// checksum and the first tick whose checksum differs from the recording (-1 for none).
+        /// </summary>
+        public (ulong FinalChecksum, int FirstMismatch) Replay(SimReplay replay)
+        {
+            ArgumentNullException.ThrowIfNull(replay);
+            SimulationConfig settings = Settings();
+            SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
+            var context = new SimFrameContext(_assets);
+            GameSystem.Impl = GameModes.Create(SceneName());
+            BattleRunner runner = replay.CreateRunner(
+                s => new Frame(context, systems, s, _runtimeConfig, settings, s.DeltaTime, s.TickRate), systems, Commands());
+            runner.Start();
+            runner.Tick(replay.TickCount);
+            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
+            int mismatch = replay.FindFirstMismatch(runner);
+            runner.Shutdown();
+            return (checksum, mismatch);
+        }
+
+        private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);
+
+        private SimulationConfig Settings() =>
+            SimulationConfig ?? (_runtimeConfig.SimulationConfig.IsEmpty ? new SimulationConfig() : _runtimeConfig.SimulationConfig.Resolve(_assets));
+
+        private string SceneName()
+        {
+            MapAsset map = _runtimeConfig.Map.IsEmpty ? throw new InvalidOperationException("the runtime configuration names no map")
+                : _runtimeConfig.Map.Resolve(_assets);
+            return map.Scene;
+        }
+    }
+}

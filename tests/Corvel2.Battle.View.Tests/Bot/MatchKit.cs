@@ -1,0 +1,96 @@
+using Corvel2.Battle.Rules;
+using Corvel2.Battle.State;
+using Corvel2.Battle.View.Tests.AssetTests;
+using Corvel2.Sim;
+
+namespace Corvel2.Battle.View.Tests.BotTests
+{
+    /// <summary>
+    /// The shipped battle content plus a small wave-mode arena: an open 16 x 40 field, castles 17 from the centre,
+    /// six waves of seven seconds. Both slots play the catalogue's first five cards and the first castle, so a
+    /// batch compares strategies, not decks.
+    /// </summary>
+    internal static class MatchKit
+    {
+        public const string kMap = "bot-arena";
+
+        private static AssetDatabase? _assets;
+
+        private static string Arena()
+        {
+            const int sizeX = 16;
+            const int sizeY = 40;
+            var costs = new byte[sizeX * sizeY * 2];
+            Array.Fill(costs, (byte)1);
+            string field = string.Join(", ", CostFieldFormat.Encode(sizeX, sizeY, costs));
+            return $$"""
+                [ { "Kind": "LevelTriggersData", "Guid": "bot-arena-script",
+                    "Triggers": [ { "Conditions": [ { "Type": "GameStarting" } ], "Actions": [ { "Type": "SetWaveInterval", "FP0": 7 } ] } ] },
+                  { "Kind": "LevelData", "Guid": "bot-arena-level", "GridNodeSize": 1, "GridSizeX": {{sizeX}}, "GridSizeY": {{sizeY}},
+                    "CostField": [ {{field}} ], "EnablePerks": true, "EnableFastForward": true, "WaveCount": 6,
+                    "AutoSelectTime": 5, "SpawnTime": 4, "SpawnAreaWidth": 10, "SpawnAreaMinY": 10, "SpawnAreaMaxY": 14,
+                    "CastlePositionY": 17, "LevelTriggersDataLink": "bot-arena-script" },
+                  { "Kind": "MapAsset", "Guid": "{{kMap}}", "Name": "Bot arena", "Scene": "Zedar27", "UserAsset": "bot-arena-level" } ]
+                """;
+        }
+
+        /// <summary>The content, loaded once (loading makes its catalogue the one in use).</summary>
+        public static AssetDatabase Assets()
+        {
+            if (_assets != null && UnitPool.Instance != null && _assets.Assets.Contains(UnitPool.Instance))
+                return _assets;
+            string folder = Path.Combine(ContentFolder.RepositoryContent, "battle");
+            var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal);
+            var texts = files.Select(p => (Path.GetRelativePath(folder, p), File.ReadAllText(p))).ToList();
+            texts.Add(("bot-arena.json", Arena()));
+            _assets = new ContentLoader(ContentKinds.Create()).Load(texts);
+            // The shipped attack spells do not say how many effects a cast fires, which leaves every attack without
+            // effect and no match could end; until the content says so, a cast fires each listed effect once.
+            foreach (EffectSpell spell in _assets.Assets.OfType<EffectSpell>())
+                if (spell.EffectCount == 0)
+                    spell.EffectCount = spell.Effects.Count;
+            return _assets;
+        }
+
+        /// <summary>The runtime data of a player: five cards at level 1, a castle, and the bot's strategy parameters.</summary>
+        public static RuntimePlayer Player(AssetDatabase assets, params double[] parameters)
+        {
+            UnitPool pool = assets.Assets.OfType<UnitPool>().Single();
+            List<int> playable = pool.GetUnitsWithTag(UnitPool.kPlayableTagId)!;
+            var castles = assets.Assets.OfType<UnitSpec>().Where(s => s.HasTag(1)).ToList();
+            var data = new RuntimePlayer();
+            for (int i = 0; i < 5; i++)
+            {
+                data.LinkData.Add(new AssetLink(assets.GetById(playable[i]).Guid));
+                data.IntData.Add(1);
+            }
+
+            data.LinkData.Add(new AssetLink(castles[0].Guid));
+            data.IntData.Add(1);
+            foreach (double p in parameters)
+                data.FPData.Add(Fixed.FromRaw((long)Math.Round(p * 65536)));
+            return data;
+        }
+
+        public static BotMatch Match(double[] first, double[] second, int seed)
+        {
+            AssetDatabase assets = Assets();
+            var config = new RuntimeConfig { Seed = seed, Map = new MapLink(kMap) };
+            return new BotMatch(assets, config, new[] { Player(assets, first), Player(assets, second) }) { TickCap = 20000 };
+        }
+
+        public static BotBatch Batch()
+        {
+            AssetDatabase assets = Assets();
+            return new BotBatch(assets, new MapLink(kMap), Player(assets), Player(assets)) { TickCap = 20000 };
+        }
+
+        public static List<Fixed> Parameters(string name) =>
+            (name switch { "V10" => kV10, "V1" => kV1, _ => kRandom }).Select(p => Fixed.FromRaw((long)Math.Round(p * 65536))).ToList();
+
+        /// <summary>Strategy parameters: the planned bot, a weighted one and a random one.</summary>
+        public static readonly double[] kV10 = { 10 };
+        public static readonly double[] kV1 = { 1, 1, 1, 0.5, 1, 1, 0.1, 0.5, 0.5 };
+        public static readonly double[] kRandom = { 0, 0, 0 };
+    }
+}
