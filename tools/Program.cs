@@ -1,4 +1,8 @@
+using Corvel2.Battle.Rules;
+using Corvel2.Battle.State;
 using Corvel2.Battle.View;
+using Corvel2.Sim;
+using Corvel2.Zedar27;
 
 namespace Corvel2.Tools;
 
@@ -7,6 +11,10 @@ public static class Program
     private const string kUsage = """
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
+          bots [--content <folder>] [--map <guid>] [--seeds <n>] [--waves <n>] [--cap <ticks>]
+                                       headless bot batches V10 vs V1, V10 vs Random and V1 vs Random on a wave map
+                                       (default: the first with level data), both sides with the catalogue's first five
+                                       cards; prints the wins of each strategy (20 seeds unless told otherwise)
         """;
 
     public static int Main(string[] args)
@@ -16,8 +24,111 @@ public static class Program
             return FixGuids(folder);
         }
 
+        if (args is ["bots", ..])
+        {
+            return Bots(args[1..]);
+        }
+
         Console.Error.WriteLine(kUsage);
         return 2;
+    }
+
+    private static int Bots(string[] options)
+    {
+        string content = "content";
+        string? mapGuid = null;
+        int seeds = 20, waves = 0, cap = 60000;
+        for (int i = 0; i < options.Length; i++)
+        {
+            string? value = i + 1 < options.Length ? options[i + 1] : null;
+            bool ok = options[i] switch
+            {
+                "--content" when value != null => (content = value!).Length > 0,
+                "--map" when value != null => (mapGuid = value) != null,
+                "--seeds" when value != null => int.TryParse(value, out seeds) && seeds > 0,
+                "--waves" when value != null => int.TryParse(value, out waves) && waves > 0,
+                "--cap" when value != null => int.TryParse(value, out cap) && cap > 0,
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine($"bots: option {options[i]} {value} is not understood");
+                Console.Error.WriteLine(kUsage);
+                return 2;
+            }
+
+            i++;
+        }
+
+        AssetDatabase assets;
+        try
+        {
+            var texts = new List<(string, string)>();
+            foreach (string folder in new[] { "battle", "levels" })
+            {
+                string path = Path.Combine(content, folder);
+                if (!Directory.Exists(path))
+                    continue;
+                var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
+                Array.Sort(files, StringComparer.Ordinal);
+                foreach (string file in files)
+                    texts.Add((Path.GetRelativePath(content, file), File.ReadAllText(file)));
+            }
+
+            assets = new ContentLoader(ContentKinds.Create()).Load(texts);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"bots: the content under {content} could not be loaded: {e.Message}");
+            return 1;
+        }
+
+        MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m =>
+            mapGuid != null ? m.Guid == mapGuid : m.Scene == GameModes.kWaveScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is LevelData);
+        if (map == null || map.UserAsset.IsEmpty || assets.GetById(map.UserAsset.Id) is not LevelData level)
+        {
+            Console.Error.WriteLine(mapGuid != null
+                ? $"bots: map {mapGuid} is not a map with wave-mode level data"
+                : $"bots: no map of scene {GameModes.kWaveScene} with level data under {content}; give one with --map");
+            return 1;
+        }
+
+        if (waves > 0)
+            level.WaveCount = waves;
+        UnitPool pool = assets.Assets.OfType<UnitPool>().Single();
+        List<int> playable = pool.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
+        UnitSpec? castle = assets.Assets.OfType<UnitSpec>().FirstOrDefault(s => s.HasTag(Zedar27.GameSystemImpl.kCastleUnitTagId));
+        if (playable.Count < 5 || castle == null)
+        {
+            Console.Error.WriteLine($"bots: the catalogue needs five playable cards and a castle (has {playable.Count} cards, castle {(castle == null ? "none" : castle.Guid)})");
+            return 1;
+        }
+
+        var deck = new RuntimePlayer();
+        for (int i = 0; i < 5; i++)
+        {
+            deck.LinkData.Add(new AssetLink(assets.GetById(playable[i]).Guid));
+            deck.IntData.Add(1);
+        }
+
+        deck.LinkData.Add(new AssetLink(castle.Guid));
+        deck.IntData.Add(1);
+        var batch = new BotBatch(assets, new MapLink(map.Guid), deck, deck) { TickCap = cap };
+        var strategies = new (string Name, Fixed[] Parameters)[]
+        {
+            ("V10", new[] { (Fixed)10 }),
+            ("V1", new[] { (Fixed)1, (Fixed)1, (Fixed)1, Fixed.Half, (Fixed)1, (Fixed)1, Fixed.FromFraction(1, 10), Fixed.Half, Fixed.Half }),
+            ("Random", new[] { Fixed.Zero, Fixed.Zero, Fixed.Zero }),
+        };
+        int unfinished = 0;
+        foreach ((int a, int b) in new[] { (0, 1), (0, 2), (1, 2) })
+        {
+            BotBatchResult result = batch.Run(strategies[a].Parameters, strategies[b].Parameters, seeds);
+            unfinished += result.Unfinished;
+            Console.WriteLine($"{strategies[a].Name} vs {strategies[b].Name} on {map.Name}: {result}");
+        }
+
+        return unfinished > 0 ? 1 : 0;
     }
 
     private static int FixGuids(string folder)
