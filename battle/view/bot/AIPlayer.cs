@@ -87,7 +87,20 @@ namespace Corvel2.Battle.View
         }
 
         /// <summary>The player slot played: index into the wave-mode state's player array (0 or 1).</summary>
-        public int PlayerIndex { get; set; }
+        /// <exception cref="ArgumentOutOfRangeException">The slot is not 0 or 1 (parameter "PlayerIndex").</exception>
+        public int PlayerIndex
+        {
+            get => _playerIndex;
+            set
+            {
+                if (value != 0 && value != 1)
+                    throw new ArgumentOutOfRangeException(nameof(PlayerIndex), value, "a bot plays slot 0 or 1 of the wave mode");
+                _playerIndex = value;
+            }
+        }
+
+        /// <summary>See <see cref="PlayerIndex"/>.</summary>
+        private int _playerIndex;
 
         /// <summary>
         /// Strategy parameters: the integer part of element 0 selects the strategy, the others are its weights.

@@ -13,6 +13,13 @@ namespace Corvel2.Battle.View
         /// <summary>The input queue the runner polls.</summary>
         private readonly LocalInput _input;
 
+        /// <summary>Wraps <paramref name="runner"/>, whose inputs come from the local input in use.</summary>
+        /// <exception cref="InvalidOperationException">No local input exists.</exception>
+        public RunnerBotGame(BattleRunner runner)
+            : this(runner, LocalInput.Instance ?? throw new InvalidOperationException("the bot needs the local input, and none exists"))
+        {
+        }
+
         /// <summary>Wraps <paramref name="runner"/>, whose inputs come from <paramref name="input"/>.</summary>
         public RunnerBotGame(BattleRunner runner, LocalInput input)
         {

@@ -21,6 +21,16 @@ namespace Corvel2.Battle.View.Tests.BotTests
             Assert.Empty(w.Step(bot));
         }
 
+        [Theory]
+        [InlineData(-1)]
+        [InlineData(2)]
+        public void ABotPlaysSlotZeroOrOne(int slot)
+        {
+            var bot = new AIPlayer(new BotRandom(1));
+
+            Assert.Equal("PlayerIndex", Assert.Throws<ArgumentOutOfRangeException>(() => bot.PlayerIndex = slot).ParamName);
+        }
+
         [Fact]
         public void AGameEndRemovesTheBot()
         {
