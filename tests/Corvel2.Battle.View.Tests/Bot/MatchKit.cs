@@ -16,6 +16,9 @@ namespace Corvel2.Battle.View.Tests.BotTests
 
         private static AssetDatabase? _assets;
 
+        /// <summary>Waves of the arena; the environment variable CORVEL2_BOT_WAVES lengthens it for a bench run.</summary>
+        private static readonly int kWaves = int.TryParse(Environment.GetEnvironmentVariable("CORVEL2_BOT_WAVES"), out int n) && n > 0 ? n : 6;
+
         private static string Arena()
         {
             const int sizeX = 16;
@@ -27,7 +30,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
                 [ { "Kind": "LevelTriggersData", "Guid": "bot-arena-script",
                     "Triggers": [ { "Conditions": [ { "Type": "GameStarting" } ], "Actions": [ { "Type": "SetWaveInterval", "FP0": 7 } ] } ] },
                   { "Kind": "LevelData", "Guid": "bot-arena-level", "GridNodeSize": 1, "GridSizeX": {{sizeX}}, "GridSizeY": {{sizeY}},
-                    "CostField": [ {{field}} ], "EnablePerks": true, "EnableFastForward": true, "WaveCount": 6,
+                    "CostField": [ {{field}} ], "EnablePerks": true, "EnableFastForward": true, "WaveCount": {{kWaves}},
                     "AutoSelectTime": 5, "SpawnTime": 4, "SpawnAreaWidth": 10, "SpawnAreaMinY": 10, "SpawnAreaMaxY": 14,
                     "CastlePositionY": 17, "LevelTriggersDataLink": "bot-arena-script" },
                   { "Kind": "MapAsset", "Guid": "{{kMap}}", "Name": "Bot arena", "Scene": "Zedar27", "UserAsset": "bot-arena-level" } ]
@@ -82,7 +85,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
         public static BotBatch Batch()
         {
             AssetDatabase assets = Assets();
-            return new BotBatch(assets, new MapLink(kMap), Player(assets), Player(assets)) { TickCap = 20000 };
+            return new BotBatch(assets, new MapLink(kMap), Player(assets), Player(assets)) { TickCap = 20000 + kWaves * 600 };
         }
 
         public static List<Fixed> Parameters(string name) =>
