@@ -17,21 +17,21 @@ public unsafe class CrowdScenarioTests
     private const int kSaveTick = 600;
 
     /// <summary>The per-tick checksums of a whole run; with <paramref name="restore"/> the second half runs in a restored scene.</summary>
-    private static List<ulong> Run(bool restore, Action<BattleScene>? atEnd = null)
+    private static List<ulong> Run(bool restore, Action<BattleScene>? atEnd = null, int saveTick = kSaveTick)
     {
         var checksums = new List<ulong>();
         using var scene = CrowdScene.Build(kUnits);
-        SceneRun.Tick(scene, kSaveTick, checksums);
+        SceneRun.Tick(scene, saveTick, checksums);
         if (restore)
         {
             using var restored = new BattleScene(CrowdScene.Map(), seed: 5);
             SceneRun.SaveAndRestore(scene, restored);
-            SceneRun.Tick(restored, kTicks - kSaveTick, checksums);
+            SceneRun.Tick(restored, kTicks - saveTick, checksums);
             atEnd?.Invoke(restored);
         }
         else
         {
-            SceneRun.Tick(scene, kTicks - kSaveTick, checksums);
+            SceneRun.Tick(scene, kTicks - saveTick, checksums);
             atEnd?.Invoke(scene);
         }
         return checksums;
@@ -59,13 +59,17 @@ public unsafe class CrowdScenarioTests
         Assert.True(crossed >= kUnits * 3 / 4, $"only {crossed} of {kUnits} runners got past the wall");
     }
 
-    [Fact]
-    public void TheChecksumSequenceRepeatsOnASecondRunAndAfterASaveAndRestore()
+    // The movement systems take turns by tick number in periods of 2, 3 and 5; tick 600 is a multiple of all three,
+    // tick 601 of none, so only a restore that keeps the tick number passes both.
+    [Theory]
+    [InlineData(kSaveTick)]
+    [InlineData(kSaveTick + 1)]
+    public void TheChecksumSequenceRepeatsOnASecondRunAndAfterASaveAndRestore(int saveTick)
     {
         List<ulong> first = Run(restore: false);
 
         Assert.Equal(first, Run(restore: false));
-        Assert.Equal(first, Run(restore: true));
+        Assert.Equal(first, Run(restore: true, saveTick: saveTick));
         Assert.True(first.Distinct().Count() > kTicks / 2, "the crowd must keep changing the state");
     }
 
