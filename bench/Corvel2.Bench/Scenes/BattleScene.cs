@@ -51,7 +51,7 @@ public sealed unsafe class BattleScene : IDisposable
     /// <summary>The repository's battle content together with <paramref name="map"/>.</summary>
     public static AssetDatabase Load(ScenarioMap map)
     {
-        var files = new List<(string, string)>(RepoContent.BattleFiles()) { ("scenario-map.json", map.ToJson(kMapGuid, kLevelGuid)) };
+        var files = new List<(string, string)>(RepoContent.BattleFiles("simulation.json", "units/attacks.json", "units/fighters/")) { ("scenario-map.json", map.ToJson(kMapGuid, kLevelGuid)) };
         return new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<ScenarioLevel>()).Load(files);
     }
 

@@ -174,17 +174,10 @@ public sealed unsafe class ArmyBattle
         unit->Processor.NewTask = new TaskData { Type = TaskType.AMove, Target = Poi.OfPosition(new FixedVector2(goalX, y)) };
     }
 
-    /// <summary>Every file of content/battle in ordinal path order, loaded with the battle's kinds.</summary>
-    public static AssetDatabase LoadBattleContent()
-    {
-        string folder = Path.Combine(FindRepoRoot(), "content", "battle");
-        var files = new List<string>(Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories));
-        files.Sort(StringComparer.Ordinal);
-        var texts = new (string, string)[files.Count];
-        for (int i = 0; i < files.Count; i++)
-            texts[i] = (Path.GetRelativePath(folder, files[i]), File.ReadAllText(files[i]));
-        return new ContentLoader(ContentKinds.Create()).Load(texts);
-    }
+    /// <summary>The army's content (its units, the shared attacks, the arena and the settings), loaded with the battle's kinds.</summary>
+    public static AssetDatabase LoadBattleContent() =>
+        new ContentLoader(ContentKinds.Create()).Load(
+            Corvel2.Scenarios.RepoContent.BattleFiles("simulation.json", "maps/", "units/attacks.json", "units/army/"));
 
     /// <summary>The folder holding Corvel2.sln above the running program, or else above this source file.</summary>
     private static string FindRepoRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")

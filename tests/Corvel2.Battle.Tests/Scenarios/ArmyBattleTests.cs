@@ -21,8 +21,8 @@ public unsafe class ArmyBattleTests
     /// </summary>
     private const int kSaveTick = 1001;
 
-    private const ulong kFinalFast = 10162120221651527675UL;
-    private const ulong kFinalCrossPlatform = 193911454420776541UL;
+    private const ulong kFinalFast = 6643084914028092037UL;
+    private const ulong kFinalCrossPlatform = 17318691090671775612UL;
 
     [Fact]
     public void EveryArmyKindTakesPartAndOneSideIsWipedOut()

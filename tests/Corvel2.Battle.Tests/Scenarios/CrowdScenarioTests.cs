@@ -83,7 +83,7 @@ public unsafe class CrowdScenarioTests
             return scene.Checksum();
         }
 
-        Assert.Equal((10063217239945860282UL, 10115676232996303795UL), (Final(crossPlatform: false), Final(crossPlatform: true)));
+        Assert.Equal((14628782317719628739UL, 15418802775349104446UL), (Final(crossPlatform: false), Final(crossPlatform: true)));
     }
 
     [Fact]

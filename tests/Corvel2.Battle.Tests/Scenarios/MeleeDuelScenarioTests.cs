@@ -92,6 +92,6 @@ public unsafe class MeleeDuelScenarioTests
         List<ulong> first = Checksums();
 
         Assert.Equal(first, Checksums());
-        Assert.Equal((13898657901906560646UL, 8564358669684530024UL), (first[^1], Portable()));
+        Assert.Equal((9776281011689350401UL, 6435066668420858711UL), (first[^1], Portable()));
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Corvel2.Battle.State;
 using Corvel2.Scenarios;
 using Corvel2.Sim;
@@ -8,12 +7,6 @@ namespace Corvel2.Battle.Tests.ScenarioTests;
 /// <summary>Runs scenes tick by tick, recording checksums, and restores a saved frame into a fresh scene.</summary>
 internal static unsafe class SceneRun
 {
-    /// <summary>
-    /// A saved frame holds the battle state only; the host keeps the tick number beside it, as the staggered
-    /// movement systems read it. The framework gives no public way to set it, so the restore reaches for the setter.
-    /// </summary>
-    private static readonly MethodInfo NumberSetter = typeof(SimFrameBase).GetProperty(nameof(SimFrameBase.Number))!.GetSetMethod(nonPublic: true)!;
-
     /// <summary>Ticks <paramref name="scene"/> <paramref name="ticks"/> times, adding each tick's checksum to <paramref name="checksums"/> when given.</summary>
     public static void Tick(BattleScene scene, int ticks, List<ulong>? checksums = null)
     {
@@ -35,7 +28,9 @@ internal static unsafe class SceneRun
         var bare = Frame.CreateBare();
         try
         {
-            bare.Deserialize(saved);
+            // The byte form holds the battle state only; the tick number, which the staggered movement systems
+            // read, travels beside it.
+            bare.Deserialize(saved, tick);
             into.Frame.CopyFrom(bare);
         }
         finally
@@ -43,7 +38,7 @@ internal static unsafe class SceneRun
             bare.Free();
         }
 
-        NumberSetter.Invoke(into.Frame, new object[] { tick });
+        Assert.Equal(tick, into.Frame.Number);
         Assert.Equal(from.Checksum(), into.Checksum());
     }
 

@@ -102,6 +102,6 @@ public unsafe class SkirmishScenarioTests
             return scene.Checksum();
         }
 
-        Assert.Equal((7094843271999477099UL, 10383331798650116994UL), (Final(crossPlatform: false), Final(crossPlatform: true)));
+        Assert.Equal((6795385153835701593UL, 2512075287786713458UL), (Final(crossPlatform: false), Final(crossPlatform: true)));
     }
 }
