@@ -12,13 +12,17 @@ namespace Corvel2.Battle.View
     /// wraps every asset in its engine-side wrapper. Card files, kept apart so the battle never reads
     /// them, give the presentation of unit cards: objects naming their unit spec by GUID in
     /// <c>"UnitSpec"</c> with <see cref="UnitSpecAsset"/>'s fields by name (pictures and sound as
-    /// content paths, the volume as a number). Every problem found is thrown together in one
+    /// content paths, the volume as a number). The same files may hold perk objects, naming their perk in
+    /// <c>"Perk"</c> with the display <c>"Name"</c> and <c>"Sprite"</c> the shop shows. Every problem found is thrown together in one
     /// <see cref="ContentException"/> naming file, asset and field.
     /// </summary>
     public sealed class BattleContentLoader
     {
         /// <summary>The member of a card object that names its unit spec.</summary>
         public const string kUnitSpecField = "UnitSpec";
+
+        /// <summary>The member of a perk presentation object that names its perk.</summary>
+        public const string kPerkField = "Perk";
 
         /// <summary>Folder of the battle's asset files in the shipped content.</summary>
         public const string kBattleFolder = "battle";
@@ -85,7 +89,7 @@ namespace Corvel2.Battle.View
             }
 
             var textures = new Dictionary<string, UiTexture>(StringComparer.Ordinal);
-            var carded = new Dictionary<UnitSpecAsset, string>(ReferenceEqualityComparer.Instance);
+            var carded = new Dictionary<EngineAsset, string>(ReferenceEqualityComparer.Instance);
             foreach (string path in cardFiles)
             {
                 ReadCardFile(content, path, simulation, wrappers, textures, carded, errors);
@@ -101,7 +105,7 @@ namespace Corvel2.Battle.View
 
         /// <summary>Reads the card objects of one card file onto the unit spec wrappers they name.</summary>
         private static void ReadCardFile(ContentCache content, string file, AssetDatabase simulation, EngineAsset[] wrappers,
-            Dictionary<string, UiTexture> textures, Dictionary<UnitSpecAsset, string> carded, List<ContentError> errors)
+            Dictionary<string, UiTexture> textures, Dictionary<EngineAsset, string> carded, List<ContentError> errors)
         {
             JsonNode? root;
             try
@@ -121,6 +125,12 @@ namespace Corvel2.Battle.View
                 if (cards[i] is not JsonObject card)
                 {
                     errors.Add(new ContentError(file, null, root is JsonArray ? $"[{i}]" : null, "expected a card object"));
+                    continue;
+                }
+
+                if (card.ContainsKey(kPerkField))
+                {
+                    ReadPerk(content, file, where, card, simulation, wrappers, textures, carded, errors);
                     continue;
                 }
 
@@ -151,6 +161,38 @@ namespace Corvel2.Battle.View
 
                 new CardReader(content, file, guid, where, unit, textures, errors).Read(card);
             }
+        }
+
+        /// <summary>Reads one perk presentation object onto the wrapper of the perk it names.</summary>
+        private static void ReadPerk(ContentCache content, string file, string where, JsonObject card, AssetDatabase simulation, EngineAsset[] wrappers,
+            Dictionary<string, UiTexture> textures, Dictionary<EngineAsset, string> presented, List<ContentError> errors)
+        {
+            string? guid = card[kPerkField] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+            if (string.IsNullOrEmpty(guid))
+            {
+                errors.Add(new ContentError(file, null, where + kPerkField, "a perk presentation must name its perk by GUID text"));
+                return;
+            }
+
+            if (!simulation.TryGetByGuid(guid, out SimAsset? asset) || asset == null)
+            {
+                errors.Add(new ContentError(file, guid, where + kPerkField, "no asset has this GUID"));
+                return;
+            }
+
+            if (wrappers[asset.Id - 1] is not PerkAsset perk)
+            {
+                errors.Add(new ContentError(file, guid, where + kPerkField, $"a perk presentation belongs to a perk; this is a {asset.GetType().Name}"));
+                return;
+            }
+
+            if (!presented.TryAdd(perk, file))
+            {
+                errors.Add(new ContentError(file, guid, where + kPerkField, $"the perk is already presented in {presented[perk]}"));
+                return;
+            }
+
+            new CardReader(content, file, guid, where, perk, textures, errors).ReadPerk(card, perk);
         }
 
         /// <summary>Content paths of the ".json" files under <paramref name="folder"/>, in ordinal order.</summary>
@@ -194,11 +236,34 @@ namespace Corvel2.Battle.View
             return "(unknown file)";
         }
 
-        /// <summary>Fills one <see cref="UnitSpecAsset"/> from its card object.</summary>
-        private sealed class CardReader(ContentCache content, string file, string guid, string where, UnitSpecAsset unit, Dictionary<string, UiTexture> textures, List<ContentError> errors)
+        /// <summary>Fills one <see cref="UnitSpecAsset"/> from its card object, or one <see cref="PerkAsset"/> from its presentation.</summary>
+        private sealed class CardReader(ContentCache content, string file, string guid, string where, EngineAsset target, Dictionary<string, UiTexture> textures, List<ContentError> errors)
         {
+            public void ReadPerk(JsonObject presentation, PerkAsset perk)
+            {
+                foreach ((string name, JsonNode? value) in presentation)
+                {
+                    string field = where + name;
+                    switch (name)
+                    {
+                        case kPerkField:
+                            break;
+                        case nameof(PerkAsset.Name):
+                            perk.Name = Text(field, value);
+                            break;
+                        case nameof(PerkAsset.Sprite):
+                            perk.Sprite = SpriteAt(field, value);
+                            break;
+                        default:
+                            Error(field, "unknown perk presentation field");
+                            break;
+                    }
+                }
+            }
+
             public void Read(JsonObject card)
             {
+                UnitSpecAsset unit = (UnitSpecAsset)target;
                 foreach ((string name, JsonNode? value) in card)
                 {
                     string field = where + name;

@@ -1,3 +1,4 @@
+using Corvel2.Engine;
 using Corvel2.Sim;
 
 namespace Corvel2.Battle.View.Tests.AssetTests
@@ -7,6 +8,7 @@ namespace Corvel2.Battle.View.Tests.AssetTests
     {
         private const string kUnit = "0u000000-0000-4000-8000-000000000001";
         private const string kTag = "0t000000-0000-4000-8000-000000000001";
+        private const string kPerk = "0p000000-0000-4000-8000-000000000001";
 
         [Theory]
         [InlineData($$"""{ "UnitSpec": "{{kUnit}}", "Colour": "red" }""", "Colour", "unknown card field")]
@@ -20,6 +22,11 @@ namespace Corvel2.Battle.View.Tests.AssetTests
         [InlineData($$"""{ "UnitSpec": "{{kUnit}}", "ReadySoundVolume": -0.5 }""", "ReadySoundVolume", "0 or more")]
         [InlineData($$"""[ { "UnitSpec": "{{kUnit}}" }, { "UnitSpec": "{{kUnit}}" } ]""", "[1].UnitSpec", "already has a card")]
         [InlineData("""{ "UnitSpec": """, null, "not valid JSON")]
+        [InlineData($$"""{ "Perk": "{{kPerk}}", "Price": 3 }""", "Price", "unknown perk presentation field")]
+        [InlineData($$"""{ "Perk": "{{kUnit}}", "Name": "Odd" }""", "Perk", "this is a UnitSpec")]
+        [InlineData($$"""{ "Perk": "" }""", "Perk", "must name its perk")]
+        [InlineData($$"""[ { "Perk": "{{kPerk}}" }, { "Perk": "{{kPerk}}" } ]""", "[1].Perk", "already presented")]
+        [InlineData($$"""{ "Perk": "{{kPerk}}", "Sprite": "cards/none.png" }""", "Sprite", "was not found")]
         public void BadCardIsAContentErrorNamingTheField(string card, string? field, string message)
         {
             using var folder = Folder(card);
@@ -58,10 +65,23 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             Assert.Equal(0f, card.ReadySoundVolume);
         }
 
+        [Fact]
+        public void APerkPresentationGivesThePerkItsNameAndPicture()
+        {
+            using var folder = Folder($$"""[ { "UnitSpec": "{{kUnit}}", "Name": "Scout" }, { "Perk": "{{kPerk}}", "Name": "Keen Eyes", "Sprite": "cards/pixel.png" } ]""");
+
+            EngineAssetDatabase db = folder.Load(cards: true);
+
+            PerkAsset perk = db.FindPerk(kPerk)!;
+            Assert.Equal("Keen Eyes", perk.Name);
+            Assert.Equal(1f, perk.Sprite!.Width);
+            Assert.Equal("Scout", ((UnitSpecAsset)db.GetByGuid(kUnit)).Name);
+        }
+
         private static ContentFolder Folder(string card)
         {
             var folder = new ContentFolder();
-            folder.Write("battle/units.json", $$"""[ { "Kind": "UnitSpec", "Guid": "{{kUnit}}" }, { "Kind": "Tag", "Guid": "{{kTag}}" } ]""");
+            folder.Write("battle/units.json", $$"""[ { "Kind": "UnitSpec", "Guid": "{{kUnit}}" }, { "Kind": "Tag", "Guid": "{{kTag}}" }, { "Kind": "PipUpPerk", "Guid": "{{kPerk}}", "Cost": 2 } ]""");
             folder.Write("cards/pixel.png", OnePixelPng());
             folder.Write("cards/card.json", card);
             return folder;

@@ -38,6 +38,19 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             Assert.NotEmpty(((EffectSpell)attack).GetEffects());
         }
 
+        [Theory]
+        [InlineData("1a8ec79b-cef6-50cf-9965-c9317ae2b5b6", "Harder Armor")]
+        [InlineData("ed20e4df-c943-5935-a0b0-8414fb1b5c42", "Sharper Weapon")]
+        public void TheWavePerksTheBotAsksForCarryTheirDisplayNames(string guid, string name)
+        {
+            using var folder = new ContentFolder(ContentFolder.RepositoryContent);
+            EngineAssetDatabase db = new BattleContentLoader().LoadFolders(folder.Content);
+
+            PerkAsset perk = db.FindPerk(guid)!;
+            Assert.Equal(name, perk.Name);
+            Assert.Single(db.Simulation!.Assets, a => a is Corvel2.Perks.Perk && ((PerkAsset)db.GetById(a.Id)).Name == name);
+        }
+
         [Fact]
         public void EveryShippedAssetHasItsWrapper()
         {
