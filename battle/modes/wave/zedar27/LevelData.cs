@@ -94,7 +94,15 @@ namespace Corvel2.Zedar27
                     throw new InvalidOperationException($"{field}.Level must be at least 1 (was {entry.Level})");
             }
 
-            OpponentCastle = RuleLinks.Optional<UnitSpec>(database, OpponentCastleOverride.Guid, $"{this}: field {nameof(OpponentCastleOverride)}");
+            // A castle override that names no unit spec leaves the opponent its own castle, as an empty one does.
+            OpponentCastle = null;
+            if (!OpponentCastleOverride.IsEmpty)
+            {
+                database.TryGetByGuid(OpponentCastleOverride.Guid!, out SimAsset? castle);
+                OpponentCastle = castle as UnitSpec;
+                if (OpponentCastle == null)
+                    SimLog.Warning($"{this}: field {nameof(OpponentCastleOverride)} ({OpponentCastleOverride.Guid}) names no unit spec; the opponent keeps its own castle");
+            }
             LevelTriggersData = LevelTriggersDataLink.IsEmpty ? null : LevelTriggersDataLink.Resolve(database);
         }
     }
