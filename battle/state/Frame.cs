@@ -423,6 +423,24 @@ namespace Corvel2.Battle.State
         }
 
         /// <summary>
+        /// As <see cref="Deserialize(byte[])"/> for the state saved after tick <paramref name="number"/>, which becomes
+        /// this frame's number. The number is not part of the serialised blocks, yet the staggered systems pick their
+        /// units by it: a restored battle continues exactly as the saved one only from the same number.
+        /// </summary>
+        /// <exception cref="ArgumentOutOfRangeException">The number is negative; the frame is unchanged.</exception>
+        /// <exception cref="FormatException">The input is not a whole serialised frame; the frame is unchanged.</exception>
+        public void Deserialize(byte[] data, int number)
+        {
+            if (number < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(number), number, $"{kWhat}.Deserialize: a tick number is 0 or more.");
+            }
+
+            Deserialize(data);
+            Number = number;
+        }
+
+        /// <summary>
         /// The checksum peers compare: with cross-platform checksums the CRC-64 of <see cref="Serialize"/>,
         /// otherwise 16,337 + 31 a + b over the CRC-64s a and b of the raw globals and entities blocks.
         /// </summary>

@@ -177,9 +177,20 @@ public class WaveContentTests
     }
 
     [Fact]
+    public void TheWaveMapCarriesItsLevelDataAndStartScript()
+    {
+        AssetDatabase db = LoadBattle();
+        MapAsset map = Assert.Single(db.Assets.OfType<MapAsset>(), m => m.Scene == "Zedar27");
+
+        var level = Assert.IsType<Corvel2.Zedar27.LevelData>(db.GetById(map.UserAsset.Id));
+        Assert.Equal(40, level.WaveCount);
+        Assert.NotNull(level.LevelTriggersData);
+    }
+
+    [Fact]
     public void TheMapCostFieldDecodesIntoAGroundLayerWithRocksAndAnOpenAirLayer()
     {
-        string path = Path.Combine(RepoPaths.Root, "content", "levels", "twin-rocks.json");
+        string path = Path.Combine(RepoPaths.Root, "content", "battle", "wave", "twin-rocks-level.json");
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         JsonElement level = doc.RootElement;
         int x = level.GetProperty("GridSizeX").GetInt32();

@@ -86,6 +86,22 @@ public unsafe class FrameSerializationTests
         Assert.Same(mapBefore, target.PlayerDataMap);
     }
 
+    [Fact]
+    public void ARestoreAtATickNumberTakesTheNumberAndANegativeOneChangesNothing()
+    {
+        byte[] saved = Busy().Serialize();
+        var target = Frame.CreateBare();
+        ulong empty = target.CalculateChecksum();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => target.Deserialize(saved, -1));
+        Assert.Equal("number", error.ParamName);
+        Assert.Equal((0, empty), (target.Number, target.CalculateChecksum()));
+
+        target.Deserialize(saved, 1001);
+        Assert.Equal(1001, target.Number);
+        Assert.Equal(saved, target.Serialize());
+    }
+
     public enum Spot { FirstEntityByte, LastByteOfFreeUnit511, FreeEffector1023, LastObstacleByte, LastPoolHeaderByte, FirstGlobalsByte, LastGlobalsByte }
 
     private static byte* Address(Frame frame, Spot spot)

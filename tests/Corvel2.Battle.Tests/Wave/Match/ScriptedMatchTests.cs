@@ -24,32 +24,7 @@ public unsafe class ScriptedMatchTests
     private const ulong kFinalCrossPlatform = 6466917981136752287UL;
 
     /// <summary>The scripted player's input for this tick, read from the frame as a screen would.</summary>
-    internal static Params Script(PlayerStateWrapper p, int tick)
-    {
-        if (p.Index < 0)
-            return default;
-        if (p.GetMaxCardCount() > 0 && tick % 7 == 0)
-        {
-            for (int s = 0; s < p.NumberOfBarracks; s++)
-            {
-                BarracksStateWrapper? b = p.GetBarracksBySortIndex(s);
-                if (b != null && b.CardCount > 0)
-                    return MatchWorld.In(LevelInput.SelectCards, b.UnitId);
-            }
-        }
-
-        if (tick % 11 == 0)
-        {
-            for (int i = 0; i < p.NumberOfShopPerks; i++)
-            {
-                PerkStateWrapper perk = p.ShopPerk[i];
-                if (perk.Cost <= p.Elixirs)
-                    return MatchWorld.In(LevelInput.PurchasePerk, perk.PerkId);
-            }
-        }
-
-        return default;
-    }
+    internal static Params Script(PlayerStateWrapper p, int tick) => Corvel2.Scenarios.ShippedMatch.Script(p, tick);
 
     internal sealed record Result(int Winner, int WaveIndex, ulong Checksum, int Ticks, List<int> Stages, int PeakUnits);
 
