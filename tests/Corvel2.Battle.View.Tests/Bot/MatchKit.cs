@@ -47,11 +47,6 @@ namespace Corvel2.Battle.View.Tests.BotTests
             var texts = files.Select(p => (Path.GetRelativePath(folder, p), File.ReadAllText(p))).ToList();
             texts.Add(("bot-arena.json", Arena()));
             _assets = new ContentLoader(ContentKinds.Create()).Load(texts);
-            // The shipped attack spells do not say how many effects a cast fires, which leaves every attack without
-            // effect and no match could end; until the content says so, a cast fires each listed effect once.
-            foreach (EffectSpell spell in _assets.Assets.OfType<EffectSpell>())
-                if (spell.EffectCount == 0)
-                    spell.EffectCount = spell.Effects.Count;
             return _assets;
         }
 
