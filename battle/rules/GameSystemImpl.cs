@@ -46,7 +46,7 @@ namespace Corvel2.Battle.Rules
         {
         }
 
-        /// <summary>A unit changed spec.</summary>
+        /// <summary>A unit changed definition.</summary>
         public virtual void OnUnitMorphed(Frame f, Unit* unit)
         {
         }

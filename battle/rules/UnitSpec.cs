@@ -99,8 +99,8 @@ namespace Corvel2.Battle.Rules
         public List<SpellSpecLink> SpellSpecs = new List<SpellSpecLink>();
 
         /// <summary>The unit spec of <paramref name="unit"/>.</summary>
-        /// <exception cref="KeyNotFoundException">The unit has no spec or its id names no asset.</exception>
-        /// <exception cref="InvalidCastException">The unit's spec id names another kind of asset.</exception>
+        /// <exception cref="KeyNotFoundException">The unit has no definition or its id names no asset.</exception>
+        /// <exception cref="InvalidCastException">The unit's definition id names another kind of asset.</exception>
         public static UnitSpec Of(Frame f, Unit* unit) => f.Assets.Get<UnitSpec>(unit->Fields._Spec.Id);
 
         /// <summary>
@@ -154,7 +154,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// Takes a unit slot and spawns a unit of this spec there, on <paramref name="team"/>, facing
+        /// Takes a unit slot and spawns a unit of this definition there, on <paramref name="team"/>, facing
         /// <paramref name="rotation"/>. Returns null, changing nothing, when the unit pool is full.
         /// </summary>
         public Unit* CreateUnit(Frame f, FixedVector2 position, Fixed rotation, int team, long userData)
@@ -180,7 +180,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// (Re)initialises every component of the unit from this spec, runs the spawned effect and raises the
+        /// (Re)initialises every component of the unit from this definition, runs the spawned effect and raises the
         /// spawn signal. Kept over a respawn: the unit spec, original team, user data, tags, position and body shape.
         /// </summary>
         public void UnitSpawned(Frame f, Unit* unit, Fixed rotation)

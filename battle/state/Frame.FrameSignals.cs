@@ -154,7 +154,7 @@ namespace Corvel2.Battle.State
                 _onTriggerDynamic = Collect<ISignalOnTriggerDynamic>(systems, out _onTriggerDynamicIndex);
             }
 
-            /// <summary>A unit was spawned from its spec. Calls every enabled system implementing it, in system order.</summary>
+            /// <summary>A unit was spawned from its definition. Calls every enabled system implementing it, in system order.</summary>
             public void OnUnitSpawned(Unit* unit)
             {
                 ISignalOnUnitSpawned[] systems = _onUnitSpawned;
@@ -182,7 +182,7 @@ namespace Corvel2.Battle.State
                 }
             }
 
-            /// <summary>A unit changed into another spec. Calls every enabled system implementing it, in system order.</summary>
+            /// <summary>A unit changed into another definition. Calls every enabled system implementing it, in system order.</summary>
             public void OnUnitMorphed(Unit* unit)
             {
                 ISignalOnUnitMorphed[] systems = _onUnitMorphed;

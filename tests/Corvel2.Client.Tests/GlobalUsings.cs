@@ -1,1 +1,2 @@
 global using Corvel2.Engine;
+global using Corvel2.Engine.Tests;

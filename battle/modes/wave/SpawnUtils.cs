@@ -23,7 +23,7 @@ namespace Corvel2
         private static readonly Fixed[] _offsets = { Fixed.Zero, Fixed.Half, Fixed.Zero, -Fixed.Half };
 
         /// <summary>
-        /// Creates the units of every (spec, count) pair in list order (pairs with a count below 1 are skipped), arranges
+        /// Creates the units of every (definition, count) pair in list order (pairs with a count below 1 are skipped), arranges
         /// them in rows inside <paramref name="spawnArea"/> and orders them to stand still for a second, march straight
         /// to the line y = <paramref name="targetPositionY"/> at their own column, then attack-move towards its centre.
         /// Returns every placed unit with its position, in placement order. A full unit pool ends the current pair
@@ -57,7 +57,7 @@ namespace Corvel2
                         break;
                     }
 
-                    // PERF: units of one pair share a spec, so the range is looked up once unless it is 0.
+                    // PERF: units of one pair share a definition, so the range is looked up once unless it is 0.
                     if (range == Fixed.Zero)
                         range = GetAttackRange(f, unit);
                     created.Add((unit->UnitRef, range));

@@ -79,9 +79,9 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// A reapplication: the duration is refreshed but never shortened, and the buff now belongs to this spec
+        /// A reapplication: the duration is refreshed but never shortened, and the buff now belongs to this definition
         /// and to the new context. When another buff spec of the same tag held the slot, its changes are undone
-        /// first and this spec applies afresh, so the unit still returns to its unbuffed values at the end.
+        /// first and this definition applies afresh, so the unit still returns to its unbuffed values at the end.
         /// </summary>
         private void Reapply(Frame f, Unit* unit, Effector* existing, EffectContext* context)
         {

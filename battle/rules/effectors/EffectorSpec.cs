@@ -5,7 +5,7 @@ namespace Corvel2.Battle.Rules
 {
     /// <summary>
     /// The content of an effector: the only kind of entity that makes something last (buffs, projectiles,
-    /// repeaters, forced moves). The spec holds the behaviour; the effector entity holds all the state.
+    /// repeaters, forced moves). The definition holds the behaviour; the effector entity holds all the state.
     /// </summary>
     public abstract unsafe class EffectorSpec : SimAsset
     {
@@ -56,7 +56,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>
-        /// Makes an effector from <paramref name="context"/>: on success it records this spec and a copy of
+        /// Makes an effector from <paramref name="context"/>: on success it records this definition and a copy of
         /// the context, takes the view template and runs the create effect with the caller's context.
         /// Null when no effector came into being (full pool, or a reapplied buff).
         /// </summary>
@@ -73,7 +73,7 @@ namespace Corvel2.Battle.Rules
             return effector;
         }
 
-        /// <summary>The spec that made <paramref name="effector"/>.</summary>
+        /// <summary>The definition that made <paramref name="effector"/>.</summary>
         /// <exception cref="System.Collections.Generic.KeyNotFoundException">The effector names no loaded asset.</exception>
         /// <exception cref="System.InvalidCastException">Its asset is not an effector spec.</exception>
         public static EffectorSpec Of(Frame f, Effector* effector) => f.Assets.Get<EffectorSpec>(effector->Fields._Spec.Id);
@@ -82,7 +82,7 @@ namespace Corvel2.Battle.Rules
         public bool UpdateEffector(Frame f, Effector* effector) => OnUpdate(f, effector);
 
         /// <summary>
-        /// Runs the destroy effect with the stored context, then the spec's last step, then marks the effector for
+        /// Runs the destroy effect with the stored context, then the definition's last step, then marks the effector for
         /// removal. An effector already waiting for removal is left alone, so nothing it did is undone twice.
         /// </summary>
         public void DestroyEffector(Frame f, Effector* effector)

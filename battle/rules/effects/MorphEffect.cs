@@ -4,7 +4,7 @@ using Corvel2.Sim;
 namespace Corvel2.Battle.Rules
 {
     /// <summary>
-    /// Turns the target unit into a unit of another spec. The unit keeps its identity, team, position,
+    /// Turns the target unit into a unit of another definition. The unit keeps its identity, team, position,
     /// state, tasks and user data; its buffs end first, on the old stats, and its life keeps its share
     /// of the largest life.
     /// </summary>
@@ -13,7 +13,7 @@ namespace Corvel2.Battle.Rules
         /// <summary>The resolved <see cref="TargetSpec"/>.</summary>
         public UnitSpec? _targetSpec;
 
-        /// <summary>The spec the unit becomes.</summary>
+        /// <summary>The definition the unit becomes.</summary>
         public UnitSpecLink TargetSpec;
 
         /// <inheritdoc/>

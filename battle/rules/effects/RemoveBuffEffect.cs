@@ -3,7 +3,7 @@ using Corvel2.Sim;
 
 namespace Corvel2.Battle.Rules
 {
-    /// <summary>Ends the target unit's buff of one tag, through the buff's own spec so that its removal undoes its changes.</summary>
+    /// <summary>Ends the target unit's buff of one tag, through the buff's own definition so that its removal undoes its changes.</summary>
     public sealed unsafe class RemoveBuffEffect : Effect
     {
         /// <summary>The resolved tag id of <see cref="BuffTag"/>: the buff slot.</summary>

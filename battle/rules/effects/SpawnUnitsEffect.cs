@@ -12,7 +12,7 @@ namespace Corvel2.Battle.Rules
         /// <summary>The resolved <see cref="UnitSpec"/>.</summary>
         public UnitSpec? _unitSpec;
 
-        /// <summary>The spec of the units spawned.</summary>
+        /// <summary>The definition of the units spawned.</summary>
         public UnitSpecLink UnitSpec;
 
         /// <summary>How many units; below 1 spawns none.</summary>

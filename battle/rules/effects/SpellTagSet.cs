@@ -18,7 +18,7 @@ namespace Corvel2.Battle.Rules
             }
         }
 
-        /// <summary>Whether <paramref name="spell"/>'s spec carries one of <paramref name="ids"/>.</summary>
+        /// <summary>Whether <paramref name="spell"/>'s definition carries one of <paramref name="ids"/>.</summary>
         public static bool Matches(Frame f, ref Spell spell, List<int> ids)
         {
             int tagId = f.Assets.Get<SpellSpec>(spell._Spec.Id).GetTagId();

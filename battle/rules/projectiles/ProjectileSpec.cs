@@ -16,12 +16,12 @@ namespace Corvel2.Battle.Rules
 
         /// <summary>
         /// Where a projectile leaves a source unit: X = distance from the unit's centre in multiples of its
-        /// collision radius; Y = height above the spec's altitude in multiples of the spec's height; Z = angle in
+        /// collision radius; Y = height above the definition's altitude in multiples of the definition's height; Z = angle in
         /// radians added to the unit's facing angle.
         /// </summary>
         public FixedVector3 LaunchOffset;
 
-        /// <summary>Height at which a target unit is hit, in multiples of its spec's height, above its altitude.</summary>
+        /// <summary>Height at which a target unit is hit, in multiples of its definition's height, above its altitude.</summary>
         public Fixed HitOffset;
 
         /// <summary>

@@ -6,7 +6,7 @@ using Corvel2.Sim;
 namespace Corvel2.Battle.Rules
 {
     /// <summary>
-    /// A spell: everything a unit does to others, attacks included. The spec holds the ranges, timings, targeting
+    /// A spell: everything a unit does to others, attacks included. The definition holds the ranges, timings, targeting
     /// and the effects of the cast's stages; the per-unit state of a cast lives in the caster's <see cref="Spell"/>
     /// slot. Kinds override the start, update and finish steps.
     /// </summary>
@@ -103,10 +103,10 @@ namespace Corvel2.Battle.Rules
             _disengageEffect = RuleLinks.Optional<Effect>(database, DisengageEffect.Guid, nameof(DisengageEffect));
         }
 
-        /// <summary>The effective search range: the spec's plus the slot's delta, never below 0.</summary>
+        /// <summary>The effective search range: the definition's plus the slot's delta, never below 0.</summary>
         public Fixed GetSearchRange(Spell* spell) => SearchRange + spell->Stats.SearchRange.Get(-SearchRange, Fixed.UsableMax);
 
-        /// <summary>The effective cast range: the spec's plus the slot's delta, never below 0.</summary>
+        /// <summary>The effective cast range: the definition's plus the slot's delta, never below 0.</summary>
         public Fixed GetCastRange(Spell* spell) => CastRange + spell->Stats.CastRange.Get(-CastRange, Fixed.UsableMax);
 
         /// <summary>

@@ -67,7 +67,7 @@ namespace Corvel2.Battle.State
         }
 
         /// <summary>
-        /// Fills the next free slot with <paramref name="spellSpec"/> (fresh stats, no target, no ticket, the spec's
+        /// Fills the next free slot with <paramref name="spellSpec"/> (fresh stats, no target, no ticket, the definition's
         /// initial cooldown) and returns its index. The cast timers keep their old values until the next cast.
         /// </summary>
         /// <exception cref="ArgumentOutOfRangeException">Both slots are full (the index-out-of-range error).</exception>
@@ -99,7 +99,7 @@ namespace Corvel2.Battle.State
 
         /// <summary>
         /// Engages slot <paramref name="spellIndex"/> (-1 for none): nothing when unchanged; otherwise the old slot's
-        /// spec disengages, the index changes, then the new slot's spec engages.
+        /// definition disengages, the index changes, then the new slot's definition engages.
         /// </summary>
         public void SetSpellIndex(Frame f, Unit* unit, int spellIndex)
         {
@@ -144,7 +144,7 @@ namespace Corvel2.Battle.State
             SpellIndex = -1;
         }
 
-        /// <summary>The spec of slot <paramref name="index"/>, which must hold one.</summary>
+        /// <summary>The definition of slot <paramref name="index"/>, which must hold one.</summary>
         private SpellSpec SpecOf(Frame f, int index)
         {
             AssetRefSpellSpec spec = Spells(index).Spec;

@@ -25,7 +25,7 @@ namespace Corvel2.Battle.State
         /// <summary>Bit i set when the unit in slot i has been hit.</summary>
         public BitSet512 Hits;
 
-        /// <summary>Writes or reads the timers and effect count, then spec, context and hits.</summary>
+        /// <summary>Writes or reads the timers and effect count, then definition, context and hits.</summary>
         public static void Serialize(ref EffectorFields record, SimBitStream stream)
         {
             stream.Serialize(ref record.TimeElapsed);

@@ -74,7 +74,7 @@ namespace Corvel2.Battle.State
 
         /// <summary>
         /// Sets the counters to 1 or 0, the radius, both velocities to zero and both list counts to 0, for a unit
-        /// that spawns or changes spec. The handle slots keep their old contents: only the counted ones are read.
+        /// that spawns or changes definition. The handle slots keep their old contents: only the counted ones are read.
         /// </summary>
         public void Init(bool enable, bool enableCollision, Fixed radius)
         {

@@ -53,7 +53,7 @@ namespace Corvel2.Battle.State
             return h;
         }
 
-        /// <summary>Writes or reads the timers, effect count and ticket, then spec, stats and target.</summary>
+        /// <summary>Writes or reads the timers, effect count and ticket, then definition, stats and target.</summary>
         public static void Serialize(ref Spell record, SimBitStream stream)
         {
             stream.Serialize(ref record.TimeCooldown);

@@ -164,7 +164,7 @@ namespace Corvel2.Battle.State
             return ref Unsafe.Add(ref Effects0, index);
         }
 
-        /// <summary>Writes or reads state, teams and user data, then spec, stats, tags, immunities, buffs and effects.</summary>
+        /// <summary>Writes or reads state, teams and user data, then definition, stats, tags, immunities, buffs and effects.</summary>
         public static void Serialize(ref UnitFields record, SimBitStream stream)
         {
             StreamHelpers.SerializeEnum(stream, ref record.State);

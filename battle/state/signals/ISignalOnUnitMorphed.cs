@@ -2,10 +2,10 @@ using Corvel2.Sim;
 
 namespace Corvel2.Battle.State
 {
-    /// <summary>A unit changed into another spec. A system opts in by implementing it; the frame calls it only while the system is enabled.</summary>
+    /// <summary>A unit changed into another definition. A system opts in by implementing it; the frame calls it only while the system is enabled.</summary>
     public unsafe interface ISignalOnUnitMorphed
     {
-        /// <summary>A unit changed into another spec.</summary>
+        /// <summary>A unit changed into another definition.</summary>
         void OnUnitMorphed(Frame f, Unit* unit);
     }
 }

@@ -55,7 +55,7 @@ public sealed unsafe class BattleScene : IDisposable
         return new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<ScenarioLevel>()).Load(files);
     }
 
-    /// <summary>A unit of spec <paramref name="specGuid"/> on <paramref name="team"/> at (x, y), facing along +X.</summary>
+    /// <summary>A unit of definition <paramref name="specGuid"/> on <paramref name="team"/> at (x, y), facing along +X.</summary>
     /// <exception cref="InvalidOperationException">The unit pool is full.</exception>
     public Unit* Spawn(string specGuid, int team, Fixed x, Fixed y)
     {

@@ -90,7 +90,7 @@ public sealed unsafe class EffectorKit : IDisposable
 
     public TickProbe Probe(string guid) => Asset<TickProbe>(guid);
 
-    /// <summary>A unit of spec <paramref name="spec"/> at (x, y), spawned as the battle spawns them.</summary>
+    /// <summary>A unit of definition <paramref name="spec"/> at (x, y), spawned as the battle spawns them.</summary>
     public Unit* Spawn(int team = 1, string x = "0", string y = "0", string spec = "soldier")
     {
         Unit* unit = Asset<UnitSpec>(spec).CreateUnit(F, new FixedVector2(Fx(x), Fx(y)), Fixed.Zero, team, 0);
@@ -106,7 +106,7 @@ public sealed unsafe class EffectorKit : IDisposable
         Target = target == null ? default : Poi.OfUnit(target->UnitRef),
     };
 
-    /// <summary>Creates an effector of spec <paramref name="guid"/> with <paramref name="context"/>, as the create-effector effect does.</summary>
+    /// <summary>Creates an effector of definition <paramref name="guid"/> with <paramref name="context"/>, as the create-effector effect does.</summary>
     public Effector* Create(string guid, EffectContext context) => Asset<EffectorSpec>(guid).CreateEffector(F, &context);
 
     /// <summary>Runs effect <paramref name="guid"/> with <paramref name="context"/>.</summary>

@@ -66,7 +66,7 @@ internal sealed unsafe class SignalLog : SimSystem, ISignalOnUnitDamaged, ISigna
 {
     public readonly List<string> Lines = new();
 
-    /// <summary>For each morph signal: the unit's spec id, life and energy at that moment.</summary>
+    /// <summary>For each morph signal: the unit's definition id, life and energy at that moment.</summary>
     public readonly List<(int Spec, Fixed Life, Fixed Energy)> Morphs = new();
 
     public readonly List<(EffectContext Context, long Data)> UserEffects = new();
@@ -142,7 +142,7 @@ internal sealed unsafe class EffectWorld : IDisposable
         return u;
     }
 
-    /// <summary>A unit of spec <paramref name="spec"/> spawned the way the battle spawns them.</summary>
+    /// <summary>A unit of definition <paramref name="spec"/> spawned the way the battle spawns them.</summary>
     public Unit* Spawn(string spec, int team = 1, string x = "0", string y = "0", long userData = 0) =>
         Asset<UnitSpec>(spec).CreateUnit(F, new FixedVector2(Fx(x), Fx(y)), Fixed.Zero, team, userData);
 

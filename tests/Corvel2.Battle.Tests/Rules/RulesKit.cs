@@ -83,7 +83,7 @@ public sealed unsafe class RulesKit : IDisposable
             system.OnInit(F);
     }
 
-    /// <summary>The kit's spec fields: <paramref name="fields"/>, then each default that it does not name.</summary>
+    /// <summary>The kit's definition fields: <paramref name="fields"/>, then each default that it does not name.</summary>
     private static string WithDefaults(string fields)
     {
         var defaults = new[] { ("MaxLife", "100"), ("InitialLife", "100"), ("MoveSpeed", "2"), ("Radius", "0.5"), ("PerishTime", "1"), ("EnableCollision", "true") };
@@ -110,7 +110,7 @@ public sealed unsafe class RulesKit : IDisposable
         return new ContentLoader(kinds).Load(new[] { ("content.json", json) });
     }
 
-    /// <summary>A unit of the kit's spec at (x, y) on <paramref name="team"/>.</summary>
+    /// <summary>A unit of the kit's definition at (x, y) on <paramref name="team"/>.</summary>
     public Unit* Spawn(int team = 1, string x = "0", string y = "0", string? spec = null)
     {
         var unitSpec = spec == null ? Spec : (UnitSpec)Assets.GetByGuid(spec);

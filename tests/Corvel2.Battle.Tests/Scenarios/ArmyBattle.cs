@@ -41,7 +41,7 @@ public sealed unsafe class ArmyBattle
     public const int kPerSide = 20;
 
     /// <summary>
-    /// One side's formation, front to back: (spec, column from the front, row across). Swords and the mace lead,
+    /// One side's formation, front to back: (definition, column from the front, row across). Swords and the mace lead,
     /// the archers and throwers follow, the healer walks last.
     /// </summary>
     private static readonly (string Spec, int Column, int Row)[] kFormation =
@@ -130,7 +130,7 @@ public sealed unsafe class ArmyBattle
         return count;
     }
 
-    /// <summary>Effectors alive now of the spec <paramref name="guid"/>.</summary>
+    /// <summary>Effectors alive now of the definition <paramref name="guid"/>.</summary>
     public int EffectorsOf(string guid)
     {
         int id = _assets.GetByGuid(guid).Id;
@@ -142,7 +142,7 @@ public sealed unsafe class ArmyBattle
         return count;
     }
 
-    /// <summary>The spec asset of <paramref name="guid"/>.</summary>
+    /// <summary>The definition asset of <paramref name="guid"/>.</summary>
     public T Asset<T>(string guid) where T : SimAsset => (T)_assets.GetByGuid(guid);
 
     /// <summary>Frees the current frame.</summary>

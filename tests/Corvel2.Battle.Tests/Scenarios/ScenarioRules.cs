@@ -7,13 +7,13 @@ namespace Corvel2.Battle.Tests.ScenarioTests;
 /// <summary>Plain rules that note who spawned, died, morphed and dealt damage, with the tick.</summary>
 internal sealed unsafe class ScenarioRules : GameSystemImpl
 {
-    /// <summary>(tick, slot, spec GUID) of every spawn.</summary>
+    /// <summary>(tick, slot, definition GUID) of every spawn.</summary>
     public readonly List<(int Tick, int Slot, string Spec)> Spawned = new();
 
-    /// <summary>(tick, slot, spec GUID) of every death.</summary>
+    /// <summary>(tick, slot, definition GUID) of every death.</summary>
     public readonly List<(int Tick, int Slot, string Spec)> Died = new();
 
-    /// <summary>(tick, slot, new spec GUID) of every morph.</summary>
+    /// <summary>(tick, slot, new definition GUID) of every morph.</summary>
     public readonly List<(int Tick, int Slot, string Spec)> Morphed = new();
 
     /// <summary>(tick, origin slot or -1, target slot, amount) of every hit.</summary>

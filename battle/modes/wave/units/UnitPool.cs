@@ -24,7 +24,7 @@ namespace Corvel2
         /// <summary>Child unit id to the id of the catalogue unit that lists it.</summary>
         private readonly OrderedDictionary<int, int> _unitParents = new OrderedDictionary<int, int>();
 
-        /// <summary>Tag id to the ids of the catalogue units whose spec carries it, in catalogue order.</summary>
+        /// <summary>Tag id to the ids of the catalogue units whose definition carries it, in catalogue order.</summary>
         private readonly OrderedDictionary<int, List<int>> _unitsByTag = new OrderedDictionary<int, List<int>>();
 
         /// <summary>Unit id to its resolved perks, in authored order (null for a link that names no perk).</summary>
@@ -142,13 +142,13 @@ namespace Corvel2
         /// <summary>The catalogue entry of <paramref name="unitId"/>; null when the unit is not in the catalogue.</summary>
         public UnitData? GetUnitData(int unitId) => _units.TryGetValue(unitId, out UnitData? entry) ? entry : null;
 
-        /// <summary>The catalogue entry of <paramref name="unitSpec"/>; null for a null spec or one not in the catalogue.</summary>
+        /// <summary>The catalogue entry of <paramref name="unitSpec"/>; null for a null definition or one not in the catalogue.</summary>
         public UnitData? GetUnitData(UnitSpec? unitSpec) => unitSpec == null ? null : GetUnitData(unitSpec.Id);
 
         /// <summary>The id of the catalogue unit that lists <paramref name="unitId"/> among its children; -1 if none.</summary>
         public int GetParentUnit(int unitId) => _unitParents.TryGetValue(unitId, out int parent) ? parent : -1;
 
-        /// <summary>The parent of <paramref name="unitSpec"/> as <see cref="GetParentUnit(int)"/>; -1 for a null spec.</summary>
+        /// <summary>The parent of <paramref name="unitSpec"/> as <see cref="GetParentUnit(int)"/>; -1 for a null definition.</summary>
         public int GetParentUnit(UnitSpec? unitSpec) => unitSpec == null ? -1 : GetParentUnit(unitSpec.Id);
 
         /// <summary>The ids of the catalogue units carrying <paramref name="tagId"/> in catalogue order; null if none does.</summary>
@@ -157,7 +157,7 @@ namespace Corvel2
         /// <summary>The perks of <paramref name="unitId"/> in authored order; null when the unit is not in the catalogue.</summary>
         public List<Perk?>? GetUnitPerks(int unitId) => _unitPerks.TryGetValue(unitId, out List<Perk?>? perks) ? perks : null;
 
-        /// <summary>The perks of <paramref name="unitSpec"/>; null for a null spec or one not in the catalogue.</summary>
+        /// <summary>The perks of <paramref name="unitSpec"/>; null for a null definition or one not in the catalogue.</summary>
         public List<Perk?>? GetUnitPerks(UnitSpec? unitSpec) => unitSpec == null ? null : GetUnitPerks(unitSpec.Id);
 
         /// <summary>The global perks by perk id, in authored order.</summary>

@@ -324,7 +324,7 @@ namespace Corvel2.Zedar27
         /// <summary>A new unit gets its card level, the level's applied effects and its owner's effect perks.</summary>
         public override void OnUnitSpawned(Frame f, Unit* unit) => ApplyUnitEffects(f, unit);
 
-        /// <summary>A unit that changed its spec is treated as new.</summary>
+        /// <summary>A unit that changed its definition is treated as new.</summary>
         public override void OnUnitMorphed(Frame f, Unit* unit) => ApplyUnitEffects(f, unit);
 
         private void ApplyUnitEffects(Frame f, Unit* unit)

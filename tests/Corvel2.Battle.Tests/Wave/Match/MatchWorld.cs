@@ -187,7 +187,7 @@ internal sealed unsafe class MatchWorld : IDisposable
 
     public List<Params> OutputsOf(long code) => Outputs.Where(o => o.Params.Int0 == code).Select(o => o.Params).ToList();
 
-    /// <summary>The live units of the frame: handle, team, user data, spec GUID.</summary>
+    /// <summary>The live units of the frame: handle, team, user data, definition GUID.</summary>
     public List<(EntityRefUnit Ref, int Team, long Owner, string Spec)> Units()
     {
         var list = new List<(EntityRefUnit, int, long, string)>();
