@@ -178,17 +178,4 @@ public sealed unsafe class ArmyBattle
     public static AssetDatabase LoadBattleContent() =>
         new ContentLoader(ContentKinds.Create()).Load(
             Corvel2.Scenarios.RepoContent.BattleFiles("simulation.json", "maps/", "units/attacks.json", "units/army/"));
-
-    /// <summary>The folder holding Corvel2.sln above the running program, or else above this source file.</summary>
-    private static string FindRepoRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        foreach (string start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) ?? "" })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Corvel2.sln")))
-                    return dir.FullName;
-        }
-
-        throw new InvalidOperationException($"ArmyBattle: Corvel2.sln not found above {AppContext.BaseDirectory} nor above {source}");
-    }
 }

@@ -86,6 +86,15 @@ public class LocalizationTests
         Assert.Equal("MAX", loc.Translate("UI/Generic/Max"));
     }
 
-    private static string RepoRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+    /// <summary>The folder holding Corvel2.sln above the test's output folder (source paths may be mapped in CI builds).</summary>
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Corvel2.sln")))
+                return dir.FullName;
+        }
+
+        throw new InvalidOperationException($"Corvel2.sln not found above {AppContext.BaseDirectory}");
+    }
 }
