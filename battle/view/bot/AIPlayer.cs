@@ -68,8 +68,9 @@ namespace Corvel2.Battle.View
 
         /// <summary>
         /// Creates the bot. When <paramref name="game"/> is given and is not a local game the bot removes itself at
-        /// once. The emote list keeps at most <see cref="kMaxEmotes"/> of <paramref name="emoteIds"/>, dropping
-        /// random ones; with fewer all stay in order.
+        /// once. The emote list keeps at most <see cref="kMaxEmotes"/> of <paramref name="emoteIds"/> (when null, the
+        /// ids of the current engine context's <see cref="EmoteResourceManager"/>, if any), dropping random ones;
+        /// with fewer all stay in order.
         /// </summary>
         public AIPlayer(BotRandom random, IReadOnlyList<int>? emoteIds = null, IBotGame? game = null)
         {
@@ -81,7 +82,15 @@ namespace Corvel2.Battle.View
             }
 
             if (emoteIds != null)
+            {
                 _emoteIds.AddRange(emoteIds);
+            }
+            else if (EngineContext.HasCurrent && EmoteResourceManager.Instance is EmoteResourceManager emotes)
+            {
+                foreach (EmoteResourceManager.EmoteResource emote in emotes.Emotes)
+                    _emoteIds.Add(emote.Id);
+            }
+
             while (_emoteIds.Count > kMaxEmotes)
                 _emoteIds.RemoveAt(_random.Range(0, _emoteIds.Count));
         }

@@ -224,4 +224,37 @@ public class WaveContentTests
         Assert.True(seen[(y - 1) * x + x / 2], "the far base row cannot be reached on the ground");
         Assert.Equal(ground.Count(c => c != CostFieldFormat.kBlocked), seen.Count(b => b));
     }
+    /// <summary>
+    /// Sudden death sends every unit to a point of the centre line within the spawn width; a point on a blocked cell
+    /// or inside an obstacle is never reached, and the match would wait for those units forever.
+    /// </summary>
+    [Fact]
+    public void EveryWaveMapKeepsTheCentreLineOpenWhereSuddenDeathSendsTheUnits()
+    {
+        AssetDatabase db = LoadBattle();
+        var levels = db.Assets.OfType<MapAsset>().Where(m => m.Scene == GameModes.kWaveScene && !m.UserAsset.IsEmpty)
+            .Select(m => db.GetById(m.UserAsset.Id)).OfType<Zedar27.LevelData>().ToList();
+        Assert.NotEmpty(levels);
+        foreach (Zedar27.LevelData level in levels)
+        {
+            byte[] ground = CostFieldFormat.Decode(level.GridSizeX, level.GridSizeY, level.CostField);
+            int reach = (level.SpawnAreaWidth / 2 + Fixed.Half).FloorToInt() + 1;
+            for (int x = -reach; x <= reach; x++)
+            {
+                foreach (Fixed y in new[] { Fixed.Zero, -Fixed.Half })
+                {
+                    var point = new FixedVector2((Fixed)x, y);
+                    int cx = ((Fixed)x / level.GridNodeSize).FloorToInt() + level.GridSizeX / 2;
+                    int cy = (y / level.GridNodeSize).FloorToInt() + level.GridSizeY / 2;
+                    Assert.True(ground[cx + level.GridSizeX * cy] != CostFieldFormat.kBlocked, $"{level.Guid}: centre-line point {point} lies on a blocked cell");
+                    foreach (CustomMapData.Obstacle o in level.Obstacles)
+                    {
+                        FixedVector2 d = point - o.Position;
+                        Fixed reachOfObstacle = o.Shape.Type == Shape2DType.Circle ? o.Shape.Radius : Fixed.Max(o.Shape.Extents.X, o.Shape.Extents.Y) * 2;
+                        Assert.True(d.X * d.X + d.Y * d.Y > reachOfObstacle * reachOfObstacle, $"{level.Guid}: centre-line point {point} lies inside the obstacle at {o.Position}");
+                    }
+                }
+            }
+        }
+    }
 }
