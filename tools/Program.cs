@@ -14,7 +14,8 @@ public static class Program
           bots [--content <folder>] [--map <guid>] [--seeds <n>] [--waves <n>] [--cap <ticks>]
                                        headless bot batches V10 vs V1, V10 vs Random and V1 vs Random on a wave map
                                        (default: the first with level data), both sides with the catalogue's first five
-                                       cards; prints the wins of each strategy (20 seeds unless told otherwise)
+                                       cards; prints the wins of each strategy and checks that every
+                                       recorded input log replays the match without the bots (20 seeds unless told otherwise)
         """;
 
     public static int Main(string[] args)
@@ -120,15 +121,27 @@ public static class Program
             ("V1", new[] { (Fixed)1, (Fixed)1, (Fixed)1, Fixed.Half, (Fixed)1, (Fixed)1, Fixed.FromFraction(1, 10), Fixed.Half, Fixed.Half }),
             ("Random", new[] { Fixed.Zero, Fixed.Zero, Fixed.Zero }),
         };
-        int unfinished = 0;
+        int unfinished = 0, mismatched = 0;
         foreach ((int a, int b) in new[] { (0, 1), (0, 2), (1, 2) })
         {
             BotBatchResult result = batch.Run(strategies[a].Parameters, strategies[b].Parameters, seeds);
             unfinished += result.Unfinished;
-            Console.WriteLine($"{strategies[a].Name} vs {strategies[b].Name} on {map.Name}: {result}");
+            // Each recorded input log must play the same match again without the bots.
+            int replayed = 0;
+            for (int seed = 0; seed < result.Matches.Count; seed++)
+            {
+                BotMatchResult played = result.Matches[seed];
+                var replayer = new BotMatch(assets, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, new[] { deck, deck });
+                (ulong checksum, int mismatch) = replayer.Replay(played.Replay);
+                if (mismatch == -1 && checksum == played.FinalChecksum)
+                    replayed++;
+            }
+
+            mismatched += result.Matches.Count - replayed;
+            Console.WriteLine($"{strategies[a].Name} vs {strategies[b].Name} on {map.Name}: {result}; {replayed} of {result.Matches.Count} replays identical");
         }
 
-        return unfinished > 0 ? 1 : 0;
+        return unfinished > 0 || mismatched > 0 ? 1 : 0;
     }
 
     private static int FixGuids(string folder)

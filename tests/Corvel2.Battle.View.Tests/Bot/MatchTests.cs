@@ -71,7 +71,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
         [InlineData("V10", "V1")]
         [InlineData("V10", "Random")]
         [InlineData("V1", "Random")]
-        public void EveryMatchOfABatchReachesItsEndWithinTheTickCap(string a, string b)
+        public void EveryMatchOfABatchEndsWithinTheTickCapAndReplaysWithoutTheBots(string a, string b)
         {
             var batch = MatchKit.Batch();
             BotBatchResult result = batch.Run(MatchKit.Parameters(a), MatchKit.Parameters(b), kSeeds);
@@ -81,6 +81,11 @@ namespace Corvel2.Battle.View.Tests.BotTests
                 _output.WriteLine($"  winner team {m.Winner} after {m.Ticks} ticks, wave {m.Waves}");
             Assert.Equal(0, result.Unfinished);
             Assert.Equal(kSeeds, result.WinsA + result.WinsB + result.Draws);
+            for (int seed = 0; seed < result.Matches.Count; seed++)
+            {
+                (ulong checksum, int mismatch) = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed).Replay(result.Matches[seed].Replay);
+                Assert.True(mismatch == -1 && checksum == result.Matches[seed].FinalChecksum, $"seed {seed}: the replay differs from tick {mismatch}");
+            }
         }
     }
 }
