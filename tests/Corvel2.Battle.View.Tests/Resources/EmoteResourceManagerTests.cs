@@ -21,6 +21,19 @@ namespace Corvel2.Battle.View.Tests.ResourceTests
         }
 
         [Fact]
+        public void ADestroyedInstanceIsReadAgainOnTheNextUse()
+        {
+            using var folder = new ContentFolder();
+            folder.Write("resources/EmoteResourceManager.json", Emotes(1, 2));
+            EmoteResourceManager first = EmoteResourceManager.Instance!;
+            EngineObject.Destroy(first);
+            folder.Host.RunFrame(0.01f);
+            EmoteResourceManager second = EmoteResourceManager.Instance!;
+            Assert.NotSame(first, second);
+            Assert.Equal(new[] { 1, 2 }, second.Emotes.Select(e => e.Id));
+        }
+
+        [Fact]
         public void WithoutAFileThereIsNoInstance()
         {
             using var folder = new ContentFolder();
