@@ -77,13 +77,11 @@ namespace Corvel2.Battle.View
                 bot.OnGameStart(game);
             var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
             int ticks = 0;
-            ulong checksum = 0;
             while (ticks < TickCap)
             {
                 runner.Tick();
                 ticks++;
                 Frame f = (Frame)runner.VerifiedFrame!;
-                checksum = f.CalculateChecksum();
                 state.Frame = f;
                 if (state.Phase == GameStatePhase.Ended)
                     break;
@@ -91,6 +89,8 @@ namespace Corvel2.Battle.View
                     bot.OnRenderedFrame(game, FrameTime);
             }
 
+            // PERF: only the last tick's checksum is reported; the runner records each tick's for the replay check.
+            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
             bool ended = state.Phase == GameStatePhase.Ended;
             int winner = ended ? state.Winner : -1;
             int waves = state.WaveIndex;
