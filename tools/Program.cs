@@ -128,10 +128,9 @@ public static class Program
             unfinished += result.Unfinished;
             // Each recorded input log must play the same match again without the bots.
             int replayed = 0;
-            for (int seed = 0; seed < result.Matches.Count; seed++)
+            var replayer = new BotMatch(assets, new RuntimeConfig { Map = new MapLink(map.Guid) }, new[] { deck, deck });
+            foreach (BotMatchResult played in result.Matches)
             {
-                BotMatchResult played = result.Matches[seed];
-                var replayer = new BotMatch(assets, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, new[] { deck, deck });
                 (ulong checksum, int mismatch) = replayer.Replay(played.Replay);
                 if (mismatch == -1 && checksum == played.FinalChecksum)
                     replayed++;

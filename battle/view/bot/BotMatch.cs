@@ -59,9 +59,9 @@ namespace Corvel2.Battle.View
             var session = new SimSessionConfig(2, gameMode: SimGameMode.Local);
             SimCommandRegistry commands = Commands();
             using var input = new LocalInput();
-            SimulationConfig settings = Settings();
+            SimulationConfig settings = Settings(_runtimeConfig);
             SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
-            GameSystem.Impl = GameModes.Create(SceneName());
+            GameSystem.Impl = GameModes.Create(SceneName(_runtimeConfig));
             BattleRunner runner = FrameRunner.Create(session, _runtimeConfig, _assets, _players, systems, input, settings, commands,
                 SimRecordingFlags.Input | SimRecordingFlags.Checksums);
             var game = new RunnerBotGame(runner, input);
@@ -104,18 +104,20 @@ namespace Corvel2.Battle.View
         }
 
         /// <summary>
-        /// Plays <paramref name="replay"/> back without any bot on this match's content and answers the last tick's
+        /// Plays <paramref name="replay"/> back without any bot on this match's content, under the runtime configuration
+        /// the replay recorded (its seed and map, whatever this match was built with), and answers the last tick's
         /// checksum and the first tick whose checksum differs from the recording (-1 for none).
         /// </summary>
         public (ulong FinalChecksum, int FirstMismatch) Replay(SimReplay replay)
         {
             ArgumentNullException.ThrowIfNull(replay);
-            SimulationConfig settings = Settings();
-            SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
+            RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
+            SimulationConfig settings = Settings(recorded);
+            SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
             var context = new SimFrameContext(_assets);
-            GameSystem.Impl = GameModes.Create(SceneName());
+            GameSystem.Impl = GameModes.Create(SceneName(recorded));
             BattleRunner runner = replay.CreateRunner(
-                s => new Frame(context, systems, s, _runtimeConfig, settings, s.DeltaTime, s.TickRate), systems, Commands());
+                s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
             runner.Start();
             runner.Tick(replay.TickCount);
             ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
@@ -126,13 +128,13 @@ namespace Corvel2.Battle.View
 
         private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);
 
-        private SimulationConfig Settings() =>
-            SimulationConfig ?? (_runtimeConfig.SimulationConfig.IsEmpty ? new SimulationConfig() : _runtimeConfig.SimulationConfig.Resolve(_assets));
+        private SimulationConfig Settings(RuntimeConfig config) =>
+            SimulationConfig ?? (config.SimulationConfig.IsEmpty ? new SimulationConfig() : config.SimulationConfig.Resolve(_assets));
 
-        private string SceneName()
+        private string SceneName(RuntimeConfig config)
         {
-            MapAsset map = _runtimeConfig.Map.IsEmpty ? throw new InvalidOperationException("the runtime configuration names no map")
-                : _runtimeConfig.Map.Resolve(_assets);
+            MapAsset map = config.Map.IsEmpty ? throw new InvalidOperationException("the runtime configuration names no map")
+                : config.Map.Resolve(_assets);
             return map.Scene;
         }
     }

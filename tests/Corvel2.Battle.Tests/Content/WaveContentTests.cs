@@ -224,6 +224,7 @@ public class WaveContentTests
         Assert.True(seen[(y - 1) * x + x / 2], "the far base row cannot be reached on the ground");
         Assert.Equal(ground.Count(c => c != CostFieldFormat.kBlocked), seen.Count(b => b));
     }
+
     /// <summary>
     /// Sudden death sends every unit to a point of the centre line within the spawn width; a point on a blocked cell
     /// or inside an obstacle is never reached, and the match would wait for those units forever.
@@ -250,6 +251,7 @@ public class WaveContentTests
                     foreach (CustomMapData.Obstacle o in level.Obstacles)
                     {
                         FixedVector2 d = point - o.Position;
+                        // A box is bounded by twice its largest half-extent (more than its half-diagonal).
                         Fixed reachOfObstacle = o.Shape.Type == Shape2DType.Circle ? o.Shape.Radius : Fixed.Max(o.Shape.Extents.X, o.Shape.Extents.Y) * 2;
                         Assert.True(d.X * d.X + d.Y * d.Y > reachOfObstacle * reachOfObstacle, $"{level.Guid}: centre-line point {point} lies inside the obstacle at {o.Position}");
                     }

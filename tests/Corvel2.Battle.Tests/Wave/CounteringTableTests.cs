@@ -16,7 +16,7 @@ public unsafe class CounteringTableTests(Xunit.Abstractions.ITestOutputHelper ou
     /// <summary>Elixir costs the armies of a pair are built from, each fought from both sides of the map.</summary>
     private static readonly int[] kBudgets = { 6, 12 };
 
-    /// <summary>Table values from which the favoured side must win outright.</summary>
+    /// <summary>Table values from which the favoured side must come out ahead over its clashes.</summary>
     private static readonly Fixed kClear = Fixed.Half;
 
     private static readonly Lazy<AssetDatabase> s_content =

@@ -81,9 +81,11 @@ namespace Corvel2.Battle.View.Tests.BotTests
                 _output.WriteLine($"  winner team {m.Winner} after {m.Ticks} ticks, wave {m.Waves}");
             Assert.Equal(0, result.Unfinished);
             Assert.Equal(kSeeds, result.WinsA + result.WinsB + result.Draws);
+            // One replayer for all: each replay carries its own seed and runtime data.
+            BotMatch replayer = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed: 0);
             for (int seed = 0; seed < result.Matches.Count; seed++)
             {
-                (ulong checksum, int mismatch) = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed).Replay(result.Matches[seed].Replay);
+                (ulong checksum, int mismatch) = replayer.Replay(result.Matches[seed].Replay);
                 Assert.True(mismatch == -1 && checksum == result.Matches[seed].FinalChecksum, $"seed {seed}: the replay differs from tick {mismatch}");
             }
         }
