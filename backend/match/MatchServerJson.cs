@@ -12,6 +12,8 @@ namespace Corvel2.Backend
 
         public static string Write<T>(T record) => JsonSerializer.Serialize(record, kOptions);
 
+        public static string Write(object record, Type type) => JsonSerializer.Serialize(record, type, kOptions);
+
         /// <summary>Reads a record; null for text that is not one.</summary>
         public static T? Read<T>(string? json) where T : class
         {
