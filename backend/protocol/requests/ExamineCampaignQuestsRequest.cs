@@ -1,0 +1,12 @@
+namespace Corvel2.Backend
+{
+    /// <summary>Marks the campaign quests as looked at.</summary>
+    public sealed class ExamineCampaignQuestsRequest : NonBlockingRequest
+    {
+        /// <inheritdoc/>
+        public override ErrorCode OnHandle(PlayerData playerData)
+        {
+            throw new NotImplementedException();
+        }
+    }
+}

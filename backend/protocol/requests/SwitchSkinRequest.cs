@@ -1,0 +1,15 @@
+namespace Corvel2.Backend
+{
+    /// <summary>Makes another owned skin the current one.</summary>
+    public sealed class SwitchSkinRequest : NonBlockingRequest
+    {
+        /// <summary>Index into the owned skins.</summary>
+        public int SkinIndex;
+
+        /// <inheritdoc/>
+        public override ErrorCode OnHandle(PlayerData playerData)
+        {
+            throw new NotImplementedException();
+        }
+    }
+}

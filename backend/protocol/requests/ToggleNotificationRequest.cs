@@ -1,0 +1,15 @@
+namespace Corvel2.Backend
+{
+    /// <summary>Turns notifications on or off.</summary>
+    public sealed class ToggleNotificationRequest : NonBlockingRequest
+    {
+        /// <summary>Whether notifications are on.</summary>
+        public bool Value;
+
+        /// <inheritdoc/>
+        public override ErrorCode OnHandle(PlayerData playerData)
+        {
+            throw new NotImplementedException();
+        }
+    }
+}
