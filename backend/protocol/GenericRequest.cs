@@ -4,7 +4,7 @@ namespace Corvel2.Backend
     /// One game action of a batch: its kind, the account version it was built against, and exactly the member
     /// record that <see cref="Type"/> names.
     /// </summary>
-    public sealed partial class GenericRequest
+    public sealed class GenericRequest
     {
         /// <summary>The kind of the action; names the one member that is set.</summary>
         public RequestType Type;
@@ -131,5 +131,43 @@ namespace Corvel2.Backend
 
         /// <summary>Set when <see cref="Type"/> is <see cref="RequestType.DeleteMail"/>.</summary>
         public DeleteMailRequest? DeleteMailRequest;
+
+        /// <summary>
+        /// Applies a non-blocking action to the account through its own handler. Any other kind, and a kind whose
+        /// member is missing (a batch from outside may hold one), is <see cref="ErrorCode.InvalidRequestType"/>
+        /// and changes nothing.
+        /// </summary>
+        public ErrorCode HandleNonBlocking(PlayerData playerData)
+        {
+            NonBlockingRequest? member = GetNonBlockingMember();
+            return member == null ? ErrorCode.InvalidRequestType : member.Handle(playerData);
+        }
+
+        /// <summary>The member that <see cref="Type"/> names when it is a non-blocking kind, or null.</summary>
+        public NonBlockingRequest? GetNonBlockingMember() => Type switch
+        {
+            RequestType.SetLanguage => SetLanguageRequest,
+            RequestType.SetGraphicsQuality => SetGraphicsQualityRequest,
+            RequestType.ToggleSound => ToggleSoundRequest,
+            RequestType.ToggleNotification => ToggleNotificationRequest,
+            RequestType.SwitchDeck => SwitchDeckRequest,
+            RequestType.EditDeck => EditDeckRequest,
+            RequestType.UpgradeCard => UpgradeCardRequest,
+            RequestType.ExamineCard => ExamineCardRequest,
+            RequestType.SwitchSkin => SwitchSkinRequest,
+            RequestType.ExamineSkin => ExamineSkinRequest,
+            RequestType.SwapEmotes => SwapEmotesRequest,
+            RequestType.ExamineEmote => ExamineEmoteRequest,
+            RequestType.BoostTokens => BoostTokensRequest,
+            RequestType.EnterEvent => EnterEventRequest,
+            RequestType.ReenterEvent => ReenterEventRequest,
+            RequestType.ExamineEvent => ExamineEventRequest,
+            RequestType.CompleteQuest => CompleteQuestRequest,
+            RequestType.ExamineDailyQuests => ExamineDailyQuestsRequest,
+            RequestType.ExamineWeeklyQuests => ExamineWeeklyQuestsRequest,
+            RequestType.ExamineCampaignQuests => ExamineCampaignQuestsRequest,
+            RequestType.ExamineStore => ExamineStoreRequest,
+            _ => null,
+        };
     }
 }

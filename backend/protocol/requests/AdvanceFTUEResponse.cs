@@ -6,7 +6,7 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            playerData.SetFTUEStep(Requests.As<AdvanceFTUERequest>(request).Step);
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            playerData.Name = Requests.As<ChangeNameRequest>(request).Name;
+            TutorialSteps.Advance(playerData);
         }
     }
 }

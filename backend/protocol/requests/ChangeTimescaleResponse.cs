@@ -9,7 +9,10 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            // The scaled clock runs on without a jump: its reading at the new base is taken with the old scale.
+            playerData.ScaledBaseTime = playerData.GetScaledTime(BaseTime);
+            playerData.BaseTime = BaseTime;
+            playerData.Timescale = Requests.As<ChangeTimescaleRequest>(request).Timescale;
         }
     }
 }

@@ -9,7 +9,13 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            var claim = Requests.As<ClaimEventRewardRequest>(request);
+            int index = playerData.GetEventIndex(claim.EventId, claim.StartDay);
+            if (index >= 0)
+                playerData.ClaimEventReward(index);
+            else
+                BackendLog.Warning($"ClaimEventReward answer: no event run \"{claim.EventId}\" of day {claim.StartDay}; only the reward is applied");
+            Reward?.Apply(playerData);
         }
     }
 }

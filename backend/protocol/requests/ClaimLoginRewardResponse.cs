@@ -12,7 +12,9 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            if (RewardTime > 0)
+                playerData.ClaimLoginReward(RewardTime);
+            Reward?.Apply(playerData);
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            playerData.ClaimSeasonReward(Requests.As<ClaimSeasonRewardRequest>(request).RewardFree);
+            Reward?.Apply(playerData);
         }
     }
 }

@@ -9,7 +9,21 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            int claimed = Requests.As<ClaimTrophyRewardRequest>(request).RewardLevel;
+            List<TrophyConfig> road = GameConfig.Instance?.TrophyConfigs ?? new List<TrophyConfig>();
+            // The next entry that pays something; entries without a reward are passed over.
+            int next = road.Count;
+            for (int i = Math.Max(claimed + 1, 0); i < road.Count; i++)
+            {
+                if (!string.IsNullOrEmpty(road[i].RewardId))
+                {
+                    next = i;
+                    break;
+                }
+            }
+            playerData.ClaimTrophyReward(next);
+            Reward?.Apply(playerData);
+            TutorialSteps.Advance(playerData);
         }
     }
 }

@@ -9,7 +9,24 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (QuestIndex < 0 || QuestIndex >= playerData.Quests.Count)
+                return ErrorCode.QuestInvalidIndex;
+            QuestData? quest = playerData.Quests[QuestIndex];
+            QuestConfig? config = quest == null ? null : GameConfig.Instance?.GetQuestConfig(quest.Id);
+            if (quest == null || config == null || quest.Level < 0)
+                return ErrorCode.QuestInvalidIndex;
+            if (quest.Level >= config.Levels.Count)
+                return ErrorCode.QuestAlreadyCompleted;
+            // Read before the slot changes: completing the last level empties it.
+            QuestConfig.LevelConfig row = config.Levels[quest.Level];
+            if (quest.Progress < row.MaxProgress)
+                return ErrorCode.QuestNotCompleted;
+            playerData.CompleteQuest(QuestIndex, config.Levels.Count);
+            if (row.Tokens > 0)
+                playerData.SetTokens(playerData.Tokens + row.Tokens);
+            if (row.Gems > 0)
+                playerData.SetGems(playerData.Gems + row.Gems);
+            return ErrorCode.OK;
         }
     }
 }

@@ -6,7 +6,10 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            string? mailId = Requests.As<DeleteMailRequest>(request).MailId;
+            MailData? mail = playerData.Mails.Find(m => m.Id == mailId);
+            if (mail != null)
+                mail.Status = MailStatus.Deleted;
         }
     }
 }

@@ -12,7 +12,18 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (playerData.CurrentDeckIndex < 0 || playerData.CurrentDeckIndex >= playerData.Decks.Count)
+                return ErrorCode.DeckInvalidIndex;
+            List<int>? slots = playerData.Decks[playerData.CurrentDeckIndex].CardIndices;
+            if (slots == null || CardOrder < 0 || CardOrder >= slots.Count)
+                return ErrorCode.CardInvalidOrder;
+            // -1 is the one empty marker; any other negative index would stand in the deck as a card.
+            if (CardIndex < -1 || CardIndex >= playerData.Cards.Count)
+                return ErrorCode.CardInvalidIndex;
+            if (slots[CardOrder] != CardIndex)
+                playerData.EditCurrentDeck(CardOrder, CardIndex);
+            TutorialSteps.Advance(playerData);
+            return ErrorCode.OK;
         }
     }
 }

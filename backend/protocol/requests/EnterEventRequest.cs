@@ -12,7 +12,19 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            EventConfig? config = GameConfig.Instance?.GetEventConfig(EventId);
+            if (config == null)
+                return ErrorCode.EventNotAvailable;
+            if (playerData.Gems < config.EntryFee)
+                return ErrorCode.NotEnoughGems;
+            int index = playerData.GetEventIndex(EventId, StartDay);
+            if (index < 0)
+                return ErrorCode.EventNotAvailable;
+            if (playerData.Events[index].Status != EventStatus.New)
+                return ErrorCode.EventAlreadyEntered;
+            playerData.SetGems(playerData.Gems - config.EntryFee);
+            playerData.SetEventStatus(index, EventStatus.Entered);
+            return ErrorCode.OK;
         }
     }
 }

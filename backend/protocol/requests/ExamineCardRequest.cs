@@ -9,7 +9,10 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (CardIndex < 0 || CardIndex >= playerData.Cards.Count)
+                return ErrorCode.CardInvalidIndex;
+            playerData.ExamineCard(CardIndex);
+            return ErrorCode.OK;
         }
     }
 }

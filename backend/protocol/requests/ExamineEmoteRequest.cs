@@ -9,7 +9,10 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (EmoteIndex < 0 || EmoteIndex >= playerData.Emotes.Count)
+                return ErrorCode.EmoteInvalidIndex;
+            playerData.ExamineEmote(EmoteIndex);
+            return ErrorCode.OK;
         }
     }
 }

@@ -12,7 +12,11 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            int index = playerData.GetEventIndex(EventId, StartDay);
+            if (index < 0)
+                return ErrorCode.EventNotAvailable;
+            playerData.ExamineEvent(index);
+            return ErrorCode.OK;
         }
     }
 }

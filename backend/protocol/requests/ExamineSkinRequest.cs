@@ -9,7 +9,10 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (SkinIndex < 0 || SkinIndex >= playerData.Skins.Count)
+                return ErrorCode.SkinInvalidIndex;
+            playerData.ExamineSkin(SkinIndex);
+            return ErrorCode.OK;
         }
     }
 }

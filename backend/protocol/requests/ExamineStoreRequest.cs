@@ -6,7 +6,8 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            playerData.ExamineStore();
+            return ErrorCode.OK;
         }
     }
 }

@@ -15,7 +15,32 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            if (FetchTime > 0)
+                playerData.QuestFetchTime = FetchTime;
+            foreach (int index in OldIndices)
+                playerData.AssignQuest(index, null);
+            // New quests fill the emptied slots from the front; the rest are appended.
+            int cursor = 0;
+            foreach (QuestData? quest in NewQuests)
+            {
+                while (cursor < playerData.Quests.Count && playerData.Quests[cursor] != null)
+                    cursor++;
+                playerData.AssignQuest(cursor, quest);
+                cursor++;
+            }
+            GameConfig? gameConfig = GameConfig.Instance;
+            foreach (QuestData? quest in NewQuests)
+            {
+                QuestConfig? config = quest == null ? null : gameConfig?.GetQuestConfig(quest.Id);
+                if (config == null)
+                    continue;
+                if (config.Period == 1)
+                    playerData.DailyQuestsExamined = false;
+                else if (config.Period == 7)
+                    playerData.WeeklyQuestsExamined = false;
+                else if (config.Period == 0)
+                    playerData.CampaignQuestsExamined = false;
+            }
         }
     }
 }

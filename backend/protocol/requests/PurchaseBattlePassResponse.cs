@@ -6,7 +6,12 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            SeasonConfig? season = GameConfig.Instance?.GetSeasonConfig(playerData.CurrentSeason);
+            if (season != null)
+                playerData.SetGems(playerData.Gems - season.Price);
+            else
+                BackendLog.Warning($"PurchaseBattlePass answer: no configuration for season {playerData.CurrentSeason}; the price is not taken");
+            playerData.PurchaseSeason();
         }
     }
 }

@@ -9,7 +9,22 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            var purchase = Requests.As<PurchaseProductRequest>(request);
+            ProductData? product = playerData.GetProductData(purchase.ProductId);
+            if (product == null)
+            {
+                BackendLog.Warning($"PurchaseProduct answer: no store offer \"{purchase.ProductId}\"; stock and price left as they were");
+            }
+            else
+            {
+                product.Stock--;
+                if (product.GoldPrice > 0)
+                    playerData.SetGold(playerData.Gold - product.GoldPrice);
+                if (product.GemPrice > 0)
+                    playerData.SetGems(playerData.Gems - product.GemPrice);
+            }
+            Reward?.Apply(playerData);
+            Quest.OnPurchaseProduct(playerData, purchase);
         }
     }
 }

@@ -9,7 +9,12 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            string? mailId = Requests.As<ReadMailRequest>(request).MailId;
+            MailData? mail = playerData.Mails.Find(m => m.Id == mailId);
+            if (mail != null)
+                mail.Status = MailStatus.Read;
+            foreach (Reward reward in Rewards)
+                reward.Apply(playerData);
         }
     }
 }

@@ -9,7 +9,20 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            // Built first, so a repeated id fails with the map's duplicate-key exception before anything is replaced.
+            var statuses = new Dictionary<string, MailStatus>();
+            foreach (MailData mail in playerData.Mails)
+            {
+                if (mail.Id != null)
+                    statuses.Add(mail.Id, mail.Status);
+            }
+            playerData.Mails = new List<MailData>(Mails);
+            // Mails read or deleted on the client stay so.
+            foreach (MailData mail in playerData.Mails)
+            {
+                if (mail.Id != null && statuses.TryGetValue(mail.Id, out MailStatus status))
+                    mail.Status = status;
+            }
         }
     }
 }

@@ -12,7 +12,23 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            EventConfig? config = GameConfig.Instance?.GetEventConfig(EventId);
+            if (config == null)
+                return ErrorCode.EventNotAvailable;
+            if (config.ReentryFee < 0)
+                return ErrorCode.EventCannotReenter;
+            if (playerData.Gems < config.ReentryFee)
+                return ErrorCode.NotEnoughGems;
+            int index = playerData.GetEventIndex(EventId, StartDay);
+            if (index < 0)
+                return ErrorCode.EventNotAvailable;
+            // Only a run that is entered and lost out (all losses used, not all wins) can be bought again.
+            EventData run = playerData.Events[index];
+            if (run.Status != EventStatus.Entered || run.Wins == config.MaxWins || run.Losses != config.MaxLosses)
+                return ErrorCode.EventCannotReenter;
+            playerData.SetGems(playerData.Gems - config.ReentryFee);
+            playerData.SetEventStats(index, 0, -run.Losses);
+            return ErrorCode.OK;
         }
     }
 }

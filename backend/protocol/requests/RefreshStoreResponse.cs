@@ -12,7 +12,14 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            if (RefreshTime > 0)
+                playerData.StoreRefreshTime = RefreshTime;
+            if (Products.Count > 0)
+            {
+                playerData.Products.Clear();
+                playerData.Products.AddRange(Products);
+                playerData.StoreExamined = false;
+            }
         }
     }
 }

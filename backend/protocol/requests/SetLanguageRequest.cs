@@ -9,7 +9,8 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            playerData.SetLanguage(Language ?? "");
+            return ErrorCode.OK;
         }
     }
 }

@@ -15,7 +15,18 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            LuckyWheelConfig? wheel = GameConfig.Instance?.LuckyWheelConfig;
+            if (wheel?.RefillConfig == null)
+            {
+                BackendLog.Warning("SpinLuckyWheel answer: the configuration has no lucky wheel; spins and kills left as they were");
+            }
+            else
+            {
+                playerData.LuckyWheelRefill.UpdateTime(wheel.RefillConfig, RefillTime);
+                playerData.LuckyWheelRefill.Amount--;
+                playerData.SetMatchKills(playerData.MatchKills - wheel.Cost);
+            }
+            Reward?.Apply(playerData);
         }
     }
 }

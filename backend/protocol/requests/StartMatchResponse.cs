@@ -15,7 +15,19 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            throw new NotImplementedException();
+            MatchType type = Requests.As<StartMatchRequest>(request).MatchType;
+            if (type == MatchType.Regular)
+            {
+                // A provisional loss, settled when the match finishes.
+                playerData.SetTrophies(playerData.GetTrophies(), DeltaTrophies);
+                playerData.TotalMatches++;
+                MatchHistory.Append(playerData, 0);
+            }
+            else if (MatchHistory.IsEventMatch(type))
+            {
+                // A provisional loss in the event run, turned into a win when the match is won.
+                MatchHistory.BookEventStats(playerData, EventIndex, 0, 1, "StartMatch");
+            }
         }
     }
 }

@@ -12,7 +12,13 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (EmoteIndex1 < 0 || EmoteIndex1 >= playerData.Emotes.Count)
+                return ErrorCode.EmoteInvalidIndex;
+            if (EmoteIndex2 < 0 || EmoteIndex2 >= playerData.Emotes.Count)
+                return ErrorCode.EmoteInvalidIndex;
+            if (EmoteIndex1 != EmoteIndex2)
+                playerData.SwapEmotes(EmoteIndex1, EmoteIndex2);
+            return ErrorCode.OK;
         }
     }
 }

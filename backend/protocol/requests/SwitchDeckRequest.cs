@@ -9,7 +9,11 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (DeckIndex < 0 || DeckIndex >= playerData.Decks.Count)
+                return ErrorCode.DeckInvalidIndex;
+            if (DeckIndex != playerData.CurrentDeckIndex)
+                playerData.SetCurrentDeck(DeckIndex);
+            return ErrorCode.OK;
         }
     }
 }

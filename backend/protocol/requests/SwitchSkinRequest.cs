@@ -9,7 +9,11 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            throw new NotImplementedException();
+            if (SkinIndex < 0 || SkinIndex >= playerData.Skins.Count)
+                return ErrorCode.SkinInvalidIndex;
+            if (SkinIndex != playerData.CurrentSkinIndex)
+                playerData.SetCurrentSkin(SkinIndex);
+            return ErrorCode.OK;
         }
     }
 }
