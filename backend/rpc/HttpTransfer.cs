@@ -116,7 +116,7 @@ namespace Corvel2.Backend
                 message.Content = new ByteArrayContent(sealedBody);
                 message.Content.Headers.ContentType = new MediaTypeHeaderValue(Wire.kContentType);
                 message.Headers.Add(Wire.kAcceptGzipHeader, Wire.kTrue);
-                message.Headers.Add(Wire.kVersionHeader, HttpClient.kBuildStamp);
+                message.Headers.Add(Wire.kVersionHeader, Version.kCurrent);
                 if (owner.SessionToken is { } session)
                     message.Headers.Add(Wire.kSessionHeader, session);
             }
