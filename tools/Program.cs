@@ -64,19 +64,19 @@ public static class Program
         AssetDatabase assets;
         try
         {
-            var texts = new List<(string, string)>();
+            var files = new List<(string, byte[])>();
             foreach (string folder in new[] { "battle", "levels" })
             {
                 string path = Path.Combine(content, folder);
                 if (!Directory.Exists(path))
                     continue;
-                var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
-                Array.Sort(files, StringComparer.Ordinal);
-                foreach (string file in files)
-                    texts.Add((Path.GetRelativePath(content, file), File.ReadAllText(file)));
+                var names = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
+                Array.Sort(names, StringComparer.Ordinal);
+                foreach (string file in names)
+                    files.Add((Path.GetRelativePath(content, file), File.ReadAllBytes(file)));
             }
 
-            assets = new ContentLoader(ContentKinds.Create()).Load(texts);
+            assets = new ContentLoader(ContentKinds.Create()).Load(files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
         {
