@@ -43,6 +43,9 @@ namespace Corvel2.Battle.View
         /// <summary>True while ticks run: after <see cref="Begin"/> and until the match ended.</summary>
         public bool IsTicking { get; set; } = true;
 
+        /// <summary>Ticks after which the host stops ticking (a match looked at up to a point).</summary>
+        public int TickLimit { get; set; } = int.MaxValue;
+
         /// <summary>The match's result once it ended, else null.</summary>
         public BotMatchResult? Result { get; private set; }
 
@@ -73,7 +76,7 @@ namespace Corvel2.Battle.View
         /// <summary>Plays <paramref name="ticks"/> ticks at once (stopping at the match's end), then updates the views.</summary>
         public void FastForward(int ticks)
         {
-            for (int i = 0; i < ticks && _session is { IsEnded: false }; i++)
+            for (int i = 0; i < ticks && _session is { IsEnded: false } && _session.Ticks < TickLimit; i++)
             {
                 Step();
             }
@@ -135,7 +138,7 @@ namespace Corvel2.Battle.View
 
         private void Step()
         {
-            if (_session == null || _session.IsEnded)
+            if (_session == null || _session.IsEnded || _session.Ticks >= TickLimit)
             {
                 return;
             }

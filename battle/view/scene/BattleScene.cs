@@ -29,6 +29,9 @@ namespace Corvel2.Battle.View
         /// <summary>The bot parameters of the planned strategy.</summary>
         public static readonly Fixed[] V10 = { (Fixed)10 };
 
+        /// <summary>Developer console command that plays a number of seconds of the match at once.</summary>
+        public const string kSkipCommand = "BattleSkip";
+
         /// <summary>Sky colour behind the world.</summary>
         public static readonly Color Sky = Color.FromBytes(104, 156, 206);
 
@@ -69,6 +72,7 @@ namespace Corvel2.Battle.View
             BattleHost host = new GameObject("BattleHost").AddComponent<BattleHost>();
             host.Begin(match.Start(kSeed), localPlayer: 0);
             intro.Play();
+            RegisterSkip(context.Console);
         }
 
         /// <summary>The scene's match on <paramref name="content"/>: the first wave map, two decks, the planned bot on both sides.</summary>
@@ -116,6 +120,28 @@ namespace Corvel2.Battle.View
 
             var players = new[] { Deck(playable, 0, castles[0]), Deck(playable, kDeckSize, castles[castles.Count - 1]) };
             return new BotMatch(content, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, players);
+        }
+
+        private static void RegisterSkip(DevConsole console)
+        {
+            foreach (ConsoleCommand command in console.Commands)
+            {
+                if (command.Name == kSkipCommand)
+                {
+                    return;
+                }
+            }
+
+            console.Register(kSkipCommand, (int seconds) =>
+            {
+                if (BattleHost.Instance is not { Session: { } session } host)
+                {
+                    return "No battle is running";
+                }
+
+                host.FastForward(seconds * session.Runner.SessionConfig.TickRate);
+                return $"Battle at tick {session.Ticks}{(session.IsEnded ? ", ended" : "")}";
+            });
         }
 
         private static RuntimePlayer Deck(List<UnitSpec> playable, int first, UnitSpec castle)
