@@ -23,9 +23,49 @@ namespace Corvel2.Battle.View.Tests.BotTests
 
             Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
             Assert.InRange(result.Winner, 0, 2);
-            (ulong checksum, int mismatch) = match.Replay(result.Replay);
+            (ulong checksum, int mismatch) = match.Replay(result);
             Assert.Equal(-1, mismatch);
             Assert.Equal(result.FinalChecksum, checksum);
+        }
+
+        /// <summary>
+        /// Player 0's input of one tick is lost from the replay, so the playback goes apart there: the check of a match
+        /// that records a checksum every 64 ticks searches back to the same first tick as one that records every tick.
+        /// </summary>
+        [Fact]
+        public void AReplayThatGoesApartIsSearchedBackToTheFirstTickACheckOfEveryTickFinds()
+        {
+            BotMatchResult dense = WithALostInput(checksumInterval: 1, out int lost);
+            BotMatchResult sparse = WithALostInput(BotMatch.kChecksumInterval, out _);
+            BotMatch replayer = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed: 0);
+
+            int exact = replayer.Replay(dense).FirstMismatch;
+            Assert.InRange(exact, lost, dense.Ticks);
+            Assert.Equal(exact, replayer.Replay(sparse).FirstMismatch);
+            int checkpoint = replayer.Replay(sparse.Replay).FirstMismatch;
+            Assert.True(checkpoint == -1 || (checkpoint >= exact && checkpoint - exact < BotMatch.kChecksumInterval),
+                $"the first differing checkpoint is tick {checkpoint}, the first differing tick {exact}");
+        }
+
+        private static BotMatchResult WithALostInput(int checksumInterval, out int tick)
+        {
+            BotMatch match = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed: 3);
+            match.ChecksumInterval = checksumInterval;
+            BotMatchResult result = match.Run(botSeed: 1);
+            SimReplay replay = result.Replay;
+            SimInputRecording inputs = replay.Inputs!;
+            tick = inputs.FirstTick;
+            while (tick < inputs.FirstTick + inputs.TickCount && !inputs.GetInput(tick, 0).ContainsAnyExcept((byte)0))
+                tick++;
+            Assert.True(tick < inputs.FirstTick + inputs.TickCount, "player 0 never gave an input");
+
+            // The input log follows the runtime data: its marker, first tick and tick count, then per tick and player
+            // the flags byte and the input bytes.
+            int header = new SimReplay(replay.SessionConfig, replay.RuntimeConfig, replay.RuntimePlayers, null, null).ToBytes().Length - 2;
+            int at = header + 1 + 8 + (tick - inputs.FirstTick) * inputs.PlayerCount * (1 + inputs.InputSize) + 1;
+            byte[] bytes = replay.ToBytes();
+            Array.Clear(bytes, at, inputs.InputSize);
+            return result with { Replay = SimReplay.FromBytes(bytes) };
         }
 
         [Fact]
@@ -85,7 +125,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
             BotMatch replayer = MatchKit.Match(MatchKit.kV10, MatchKit.kV1, seed: 0);
             for (int seed = 0; seed < result.Matches.Count; seed++)
             {
-                (ulong checksum, int mismatch) = replayer.Replay(result.Matches[seed].Replay);
+                (ulong checksum, int mismatch) = replayer.Replay(result.Matches[seed]);
                 Assert.True(mismatch == -1 && checksum == result.Matches[seed].FinalChecksum, $"seed {seed}: the replay differs from tick {mismatch}");
             }
         }
