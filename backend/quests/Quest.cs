@@ -69,34 +69,16 @@ namespace Corvel2.Backend
             MatchStats? stats = request.MatchStats;
             if (stats == null || request.LocalPlayerIndex < 0 || request.LocalPlayerIndex >= stats.Players.Count)
                 return;
-            GameConfig? gameConfig = GameConfig.Instance;
-            for (int i = 0; i < playerData.Quests.Count; i++)
+            ForEachSlot(playerData, (config, kind, index) =>
             {
-                QuestData? quest = playerData.Quests[i];
-                if (quest == null)
-                    continue;
-                (QuestConfig? config, Quest? kind) = Resolve(gameConfig, quest);
-                if (config == null || kind == null)
-                    continue;
                 if (config.MatchType == MatchType.None || config.MatchType == stats.Type)
-                    kind.HandleFinishMatch(config, playerData, i, request);
-            }
+                    kind.HandleFinishMatch(config, playerData, index, request);
+            });
         }
 
         /// <summary>Moves every non-empty quest slot on for a purchase, in slot order.</summary>
         public static void OnPurchaseProduct(PlayerData playerData, PurchaseProductRequest request)
-        {
-            GameConfig? gameConfig = GameConfig.Instance;
-            for (int i = 0; i < playerData.Quests.Count; i++)
-            {
-                QuestData? quest = playerData.Quests[i];
-                if (quest == null)
-                    continue;
-                (QuestConfig? config, Quest? kind) = Resolve(gameConfig, quest);
-                if (config != null && kind != null)
-                    kind.HandlePurchaseProduct(config, playerData, i, request);
-            }
-        }
+            => ForEachSlot(playerData, (config, kind, index) => kind.HandlePurchaseProduct(config, playerData, index, request));
 
         /// <summary>The progress a newly assigned quest of that configuration starts from; 0 for a type without a kind.</summary>
         public static int GetProgress(QuestConfig questConfig, PlayerData playerData)
@@ -143,6 +125,21 @@ namespace Corvel2.Backend
                 return (config, null);
             }
             return (config, kind);
+        }
+
+        /// <summary>Calls <paramref name="handle"/> for every non-empty slot with a configuration and a kind, in slot order.</summary>
+        private static void ForEachSlot(PlayerData playerData, Action<QuestConfig, Quest, int> handle)
+        {
+            GameConfig gameConfig = GameConfig.Instance;
+            for (int i = 0; i < playerData.Quests.Count; i++)
+            {
+                QuestData? quest = playerData.Quests[i];
+                if (quest == null)
+                    continue;
+                (QuestConfig? config, Quest? kind) = Resolve(gameConfig, quest);
+                if (config != null && kind != null)
+                    handle(config, kind, i);
+            }
         }
 
         private static bool HasLevel(QuestConfig config, QuestData quest) => quest.Level >= 0 && quest.Level < config.Levels.Count;

@@ -30,8 +30,8 @@ namespace Corvel2.Backend
                 if (oldTrophies > NewTrophies)
                     playerData.SetGems(playerData.Gems + (oldTrophies - NewTrophies));
                 // Trophy-road rewards above the new count can be claimed again.
-                List<TrophyConfig>? road = GameConfig.Instance?.TrophyConfigs;
-                while (road != null && playerData.TrophyRewardLevel >= 1 && playerData.TrophyRewardLevel <= road.Count
+                List<TrophyConfig> road = GameConfig.Instance.TrophyConfigs;
+                while (playerData.TrophyRewardLevel >= 1 && playerData.TrophyRewardLevel <= road.Count
                     && road[playerData.TrophyRewardLevel - 1].Trophies > NewTrophies)
                     playerData.TrophyRewardLevel--;
             }
