@@ -42,8 +42,11 @@ internal sealed class Player : IDisposable
         return response;
     }
 
-    /// <summary>A blocking action: on OK its answer is applied to the account copy, then the call ends.</summary>
-    public Response Blocking(GenericRequest action, Func<Response, BlockingResponse?> answerOf, BlockingRequest member)
+    /// <summary>
+    /// A blocking action: on OK its answer is applied to the account copy, then the call ends; a
+    /// refusal shows the fatal popup, or with <paramref name="goOnAfterRefusal"/> ends the call too, so a test can send more.
+    /// </summary>
+    public Response Blocking(GenericRequest action, Func<Response, BlockingResponse?> answerOf, BlockingRequest member, bool goOnAfterRefusal = false)
     {
         Response? answer = null;
         Client.BlockingRpc(action, (request, response) =>
@@ -52,6 +55,10 @@ internal sealed class Player : IDisposable
             if (response.Error == ErrorCode.OK)
             {
                 answerOf(response)!.Apply(Data!, member);
+                Client.RpcDone(request, response);
+            }
+            else if (goOnAfterRefusal)
+            {
                 Client.RpcDone(request, response);
             }
             else
