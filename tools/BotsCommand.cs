@@ -16,10 +16,11 @@ namespace Corvel2.Tools;
 /// <remarks>
 /// Every match is independent and deterministic, so they are spread over worker processes, one per core unless
 /// told otherwise: each worker is this program run with <c>--worker</c> and the indexes of its matches, and prints
-/// one line per finished match, which moves the progress bar. The battle keeps its rules, flow field and catalogue
-/// in process-wide objects, which is why the workers are processes and not threads. The table is built from the
-/// matches in their own order, whoever played them, so it is the same with one worker or many; with one the
-/// matches run in this process.
+/// one line per finished match, which moves the progress bar. Processes rather than threads: loaded content keeps
+/// scratch state in its assets (a search's result store), so matches side by side each need their own copy of the
+/// content, which a process has by construction, and a match that fails takes no other down. The table is built
+/// from the matches in their own order, whoever played them, so it is the same with one worker or many; with one
+/// the matches run in this process.
 /// </remarks>
 public static class BotsCommand
 {

@@ -21,6 +21,9 @@ namespace Corvel2.Battle.View.Tests.AssetTests
 
         private const string kEffect = $"\"{kEffectGuid}\"";
 
+        /// <summary>The smallest grid a level's map data can have: one cell, both cost layers in one word.</summary>
+        private const string kGrid = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [ 0 ]";
+
         /// <summary>What a kind cannot load without beyond Kind and Guid; links point at the file's tag or empty effect. Every buff also needs its Tag.</summary>
         private static readonly Dictionary<string, string> s_required = new()
         {
@@ -39,7 +42,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
             ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
             ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
-            ["LevelData"] = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [ 0 ]",
+            ["LevelData"] = kGrid,
+            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5, " + kGrid,
         };
 
         public static TheoryData<string> Kinds()
@@ -77,8 +81,10 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             EngineAssetDatabase db = folder.Load();
 
             EngineAsset wrapper = db.GetByGuid(kGuid);
-            Assert.Equal(kind + "Asset", wrapper.GetType().Name);
-            Assert.Equal(kind, wrapper.Asset!.GetType().Name);
+            // A kind may carry its mode's prefix ("Level25."); the classes are named without it.
+            string name = kind[(kind.LastIndexOf('.') + 1)..];
+            Assert.Equal(name + "Asset", wrapper.GetType().Name);
+            Assert.Equal(name, wrapper.Asset!.GetType().Name);
             Assert.Same(wrapper, db.GetById(wrapper.Asset.Id));
             Assert.Same(wrapper.Asset, db.Simulation!.GetByGuid(kGuid));
         }
