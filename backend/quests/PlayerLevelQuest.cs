@@ -1,0 +1,17 @@
+namespace Corvel2.Backend
+{
+    /// <summary>Reach a player level.</summary>
+    public sealed class PlayerLevelQuest : Quest
+    {
+        /// <inheritdoc/>
+        public override int GetInitialProgress(QuestConfig questConfig, PlayerData playerData)
+            => GameConfig.Instance?.GetExperienceLevel(playerData.Experience) ?? 0;
+
+        /// <inheritdoc/>
+        public override void HandleExperienceChanged(QuestConfig questConfig, PlayerData playerData, int questIndex, int oldExperience, int newExperience)
+        {
+            if (GameConfig.Instance is { } config)
+                SetProgress(questConfig, playerData, questIndex, config.GetExperienceLevel(newExperience));
+        }
+    }
+}
