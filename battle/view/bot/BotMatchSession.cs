@@ -17,11 +17,12 @@ namespace Corvel2.Battle.View
         private readonly RuntimePlayer[] _players;
         private readonly AIPlayer[] _bots;
         private readonly float _frameTime;
+        private readonly int _botSeed;
         private readonly GameStateWrapper _state;
         private BotMatchResult? _result;
 
         internal BotMatchSession(SimSessionConfig session, RuntimeConfig runtimeConfig, RuntimePlayer[] players, BattleRunner runner,
-            LocalInput input, RunnerBotGame game, AIPlayer[] bots, float frameTime)
+            LocalInput input, RunnerBotGame game, AIPlayer[] bots, float frameTime, int botSeed)
         {
             _session = session;
             _runtimeConfig = runtimeConfig;
@@ -31,6 +32,7 @@ namespace Corvel2.Battle.View
             Game = game;
             _bots = bots;
             _frameTime = frameTime;
+            _botSeed = botSeed;
             _state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
         }
 
@@ -88,7 +90,7 @@ namespace Corvel2.Battle.View
                 Runner.RecordedInputs, Runner.RecordedChecksums);
             Runner.Shutdown();
             Input.Dispose();
-            _result = new BotMatchResult(winner, IsEnded, Ticks, waves, checksum, replay);
+            _result = new BotMatchResult(winner, IsEnded, Ticks, waves, checksum, replay) { BotSeed = _botSeed };
             return _result;
         }
     }
