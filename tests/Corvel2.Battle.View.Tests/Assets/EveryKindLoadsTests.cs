@@ -39,6 +39,7 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
             ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
             ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
+            ["LevelData"] = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
         };
 
         public static TheoryData<string> Kinds()
