@@ -52,6 +52,12 @@ internal sealed unsafe class SecondWorld : IDisposable
         { "Kind": "UnitPerk", "Guid": "ally", "Cost": 2, "BarracksTag": "t-ground" }
         """;
 
+    /// <summary>The world's content, with <paramref name="pool"/> as the catalogue's units instead of its own when given.</summary>
+    public static string Content(string? pool) => pool == null ? kContent
+        : kContent[..kContent.IndexOf("{ \"Kind\": \"UnitPool\"", StringComparison.Ordinal)]
+          + $$"""{ "Kind": "UnitPool", "Guid": "pool", "Units": [ {{pool}} ] },"""
+          + kContent[(kContent.IndexOf("{ \"Kind\": \"Level25.StrongerUnitPerk\"", StringComparison.Ordinal) - 0)..];
+
     public readonly AssetDatabase Assets;
     public readonly Frame F;
     public readonly Level25.GameSystemImpl Rules = new Level25.GameSystemImpl();
