@@ -39,7 +39,7 @@ namespace Corvel2.Battle.View
                     unit.TakeDamage();
                     Sparks?.Emit(view.Transform.Position + new Vector3(0, 0.7f, 0), 5, SparkColor, 3.5f, 0.35f, 0.09f);
                 }
-                else if (p.Int0 == 0 && EngineContext.Current.Assets.FindById((int)p.Int1) is PlayableEffectAsset effect)
+                else if (p.Int0 == 0 && EngineContext.Current.Assets.FindById((int)p.Int1) is IPlayableEffectAsset effect)
                 {
                     effect.Play(p);
                 }

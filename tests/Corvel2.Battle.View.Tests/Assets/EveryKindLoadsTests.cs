@@ -21,9 +21,6 @@ namespace Corvel2.Battle.View.Tests.AssetTests
 
         private const string kEffect = $"\"{kEffectGuid}\"";
 
-        /// <summary>The smallest grid a level's map data can have: one cell, both cost layers in one word.</summary>
-        private const string kGrid = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [ 0 ]";
-
         /// <summary>What a kind cannot load without beyond Kind and Guid; links point at the file's tag or empty effect. Every buff also needs its Tag.</summary>
         private static readonly Dictionary<string, string> s_required = new()
         {
@@ -42,8 +39,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
             ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
             ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
-            ["LevelData"] = kGrid,
-            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5, " + kGrid,
+            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5, \"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
+            ["LevelData"] = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
         };
 
         public static TheoryData<string> Kinds()
