@@ -9,6 +9,7 @@ public static class Program
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
         {BotsCommand.Usage()}
+        {SoundsCommand.kUsage}
         """;
 
     public static int Main(string[] args)
@@ -21,6 +22,11 @@ public static class Program
         if (args is ["bots", ..])
         {
             return BotsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args is ["sounds", string soundFolder])
+        {
+            return SoundsCommand.Run(soundFolder, Console.Out, Console.Error);
         }
 
         if (args is ["--help"] or ["-h"] or ["help"])
