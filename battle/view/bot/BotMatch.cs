@@ -71,9 +71,23 @@ namespace Corvel2.Battle.View
         /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
         public BotMatchResult Run(int botSeed)
         {
+            BotMatchSession session = Start(botSeed);
+            while (!session.IsEnded && session.Ticks < TickCap)
+                session.Step();
+            return session.Finish();
+        }
+
+        /// <summary>
+        /// Starts the match without playing it, for a caller that steps it at its own pace (the battle scene): each
+        /// <see cref="BotMatchSession.Step"/> is one tick and the bots' frame after it, so a stepped match is the same
+        /// match as <see cref="Run"/> with the same seed.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
+        public BotMatchSession Start(int botSeed)
+        {
             var session = new SimSessionConfig(2, gameMode: SimGameMode.Local);
             SimCommandRegistry commands = Commands();
-            using var input = new LocalInput();
+            var input = new LocalInput();
             SimulationConfig settings = Settings(_runtimeConfig);
             SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
             GameSystem.Impl = GameModes.Create(SceneName(_runtimeConfig));
@@ -92,31 +106,7 @@ namespace Corvel2.Battle.View
             runner.Start();
             foreach (AIPlayer bot in bots)
                 bot.OnGameStart(game);
-            var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
-            int ticks = 0;
-            while (ticks < TickCap)
-            {
-                runner.Tick();
-                ticks++;
-                Frame f = (Frame)runner.VerifiedFrame!;
-                state.Frame = f;
-                if (state.Phase == GameStatePhase.Ended)
-                    break;
-                foreach (AIPlayer bot in bots)
-                    bot.OnRenderedFrame(game, FrameTime);
-            }
-
-            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
-            bool ended = state.Phase == GameStatePhase.Ended;
-            int winner = ended ? state.Winner : -1;
-            int waves = state.WaveIndex;
-            foreach (AIPlayer bot in bots)
-                bot.OnGameEnd();
-            var replay = new SimReplay(session, RuntimeConfig.ToByteArray(_runtimeConfig),
-                new[] { RuntimePlayer.ToByteArray(_players[0]), RuntimePlayer.ToByteArray(_players[1]) },
-                runner.RecordedInputs, runner.RecordedChecksums);
-            runner.Shutdown();
-            return new BotMatchResult(winner, ended, ticks, waves, checksum, replay) { BotSeed = botSeed };
+            return new BotMatchSession(session, _runtimeConfig, _players, runner, input, game, bots, FrameTime, botSeed);
         }
 
         /// <summary>
