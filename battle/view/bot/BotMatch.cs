@@ -52,6 +52,15 @@ namespace Corvel2.Battle.View
         /// <summary>The simulation settings; the asset the runtime configuration names when null.</summary>
         public SimulationConfig? SimulationConfig { get; set; }
 
+        /// <summary>
+        /// Ticks the synctest rolls back after every tick (0: off). With it on, every tick is simulated again from a
+        /// restored frame and a tick that then differs stops the match with <see cref="SimSyncTestException"/>.
+        /// </summary>
+        public int SyncTestDepth { get; set; }
+
+        /// <summary>Changes the system list before the match runs (tests add a deliberately broken rule through it).</summary>
+        internal Func<SimSystem[], SimSystem[]>? AdjustSystems { get; set; }
+
         /// <summary>Plays the match; the bots draw their random numbers from <paramref name="botSeed"/>.</summary>
         /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
         public BotMatchResult Run(int botSeed)
@@ -61,9 +70,13 @@ namespace Corvel2.Battle.View
             using var input = new LocalInput();
             SimulationConfig settings = Settings(_runtimeConfig);
             SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
+            if (AdjustSystems != null)
+                systems = AdjustSystems(systems);
             GameSystem.Impl = GameModes.Create(SceneName(_runtimeConfig));
             BattleRunner runner = FrameRunner.Create(session, _runtimeConfig, _assets, _players, systems, input, settings, commands,
                 SimRecordingFlags.Input | SimRecordingFlags.Checksums);
+            if (SyncTestDepth > 0)
+                runner.EnableSyncTest(SyncTestDepth);
             var game = new RunnerBotGame(runner, input);
             var random = new Random(botSeed);
             var bots = new AIPlayer[2];
