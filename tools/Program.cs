@@ -1,3 +1,4 @@
+using Corvel2.Backend;
 using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.Battle.View;
@@ -16,6 +17,17 @@ public static class Program
                                        (default: the first with level data), both sides with the catalogue's first five
                                        cards; prints the wins of each strategy and checks that every
                                        recorded input log replays the match without the bots (20 seeds unless told otherwise)
+          online-bot --room <host:port> --match <id> --ticket <ticket> [--name <name>] [--strategy V10|V1|Random]
+                     [--bot-seed <n>] [--content <folder>] [--map <guid>] [--waves <n>] [--drop-at <tick>]
+                     [--drop-seconds <n>] [--desync-folder <folder>]
+                                       plays one slot of an online match with a bot through the room service;
+                                       prints "result winner=W tick=T checksum=C ..." for the tick the match ended on
+          online-replay <record> [--content <folder>] [--waves <n>]
+                                       replays a match record of the room service headless; prints the same result line
+          desync <frame A> <frame B>   the first differing field of two verified frames saved at a reported desync
+          room-ticket <match> <player> [<minutes>]
+                                       a join ticket as the game server issues it, signed with the key of
+                                       CORVEL2_ROOM_TICKET_KEY (the development key when unset); for local testing
         """;
 
     public static int Main(string[] args)
@@ -28,6 +40,25 @@ public static class Program
         if (args is ["bots", ..])
         {
             return Bots(args[1..]);
+        }
+
+        if (args is ["online-bot", ..] or ["online-replay", _, ..])
+        {
+            return Online(args[0], args[1..]);
+        }
+
+        if (args is ["room-ticket", string matchId, string playerId, ..] && args.Length <= 4)
+        {
+            string? text = Environment.GetEnvironmentVariable(RoomTicket.kKeyVariable);
+            int minutes = args.Length == 4 && int.TryParse(args[3], out int n) && n > 0 ? n : 60;
+            byte[] key = RoomTicket.KeyFromBase64(string.IsNullOrEmpty(text) ? RoomTicket.kDevelopmentKey : text);
+            Console.WriteLine(RoomTicket.Issue(matchId, playerId, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + minutes * 60L, key));
+            return 0;
+        }
+
+        if (args is ["desync", string a, string b])
+        {
+            return DesyncFile.Compare(a, b);
         }
 
         Console.Error.WriteLine(kUsage);
@@ -61,66 +92,17 @@ public static class Program
             i++;
         }
 
-        AssetDatabase assets;
-        try
-        {
-            var texts = new List<(string, string)>();
-            foreach (string folder in new[] { "battle", "levels" })
-            {
-                string path = Path.Combine(content, folder);
-                if (!Directory.Exists(path))
-                    continue;
-                var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
-                Array.Sort(files, StringComparer.Ordinal);
-                foreach (string file in files)
-                    texts.Add((Path.GetRelativePath(content, file), File.ReadAllText(file)));
-            }
-
-            assets = new ContentLoader(ContentKinds.Create()).Load(texts);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"bots: the content under {content} could not be loaded: {e.Message}");
+        AssetDatabase? assets = ToolContent.Load("bots", content);
+        MapAsset? map = assets == null ? null : ToolContent.WaveMap("bots", assets, mapGuid, content);
+        if (assets == null || map == null)
             return 1;
-        }
-
-        MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m =>
-            mapGuid != null ? m.Guid == mapGuid : m.Scene == GameModes.kWaveScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is LevelData);
-        if (map == null || map.UserAsset.IsEmpty || assets.GetById(map.UserAsset.Id) is not LevelData level)
-        {
-            Console.Error.WriteLine(mapGuid != null
-                ? $"bots: map {mapGuid} is not a map with wave-mode level data"
-                : $"bots: no map of scene {GameModes.kWaveScene} with level data under {content}; give one with --map");
+        ToolContent.SetWaves(assets, map, waves);
+        RuntimePlayer? deck = ToolContent.Deck("bots", assets);
+        if (deck == null)
             return 1;
-        }
 
-        if (waves > 0)
-            level.WaveCount = waves;
-        UnitPool pool = assets.Assets.OfType<UnitPool>().Single();
-        List<int> playable = pool.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
-        UnitSpec? castle = assets.Assets.OfType<UnitSpec>().FirstOrDefault(s => s.HasTag(Zedar27.GameSystemImpl.kCastleUnitTagId));
-        if (playable.Count < 5 || castle == null)
-        {
-            Console.Error.WriteLine($"bots: the catalogue needs five playable cards and a castle (has {playable.Count} cards, castle {(castle == null ? "none" : castle.Guid)})");
-            return 1;
-        }
-
-        var deck = new RuntimePlayer();
-        for (int i = 0; i < 5; i++)
-        {
-            deck.LinkData.Add(new AssetLink(assets.GetById(playable[i]).Guid));
-            deck.IntData.Add(1);
-        }
-
-        deck.LinkData.Add(new AssetLink(castle.Guid));
-        deck.IntData.Add(1);
         var batch = new BotBatch(assets, new MapLink(map.Guid), deck, deck) { TickCap = cap };
-        var strategies = new (string Name, Fixed[] Parameters)[]
-        {
-            ("V10", new[] { (Fixed)10 }),
-            ("V1", new[] { (Fixed)1, (Fixed)1, (Fixed)1, Fixed.Half, (Fixed)1, (Fixed)1, Fixed.FromFraction(1, 10), Fixed.Half, Fixed.Half }),
-            ("Random", new[] { Fixed.Zero, Fixed.Zero, Fixed.Zero }),
-        };
+        var strategies = ToolContent.kStrategies;
         int unfinished = 0, mismatched = 0;
         foreach ((int a, int b) in new[] { (0, 1), (0, 2), (1, 2) })
         {
@@ -141,6 +123,103 @@ public static class Program
         }
 
         return unfinished > 0 || mismatched > 0 ? 1 : 0;
+    }
+
+    private static int Online(string command, string[] options)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        string? record = null;
+        int start = 0;
+        if (command == "online-replay")
+        {
+            record = options[0];
+            start = 1;
+        }
+
+        for (int i = start; i < options.Length; i += 2)
+        {
+            if (!options[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= options.Length)
+            {
+                Console.Error.WriteLine($"{command}: option {options[i]} is not understood");
+                Console.Error.WriteLine(kUsage);
+                return 2;
+            }
+
+            values[options[i]] = options[i + 1];
+        }
+
+        int Number(string name, int fallback) =>
+            values.TryGetValue(name, out string? text) ? (int.TryParse(text, out int n) ? n : throw new ArgumentException($"{name} {text} is not a number")) : fallback;
+
+        try
+        {
+            string content = values.GetValueOrDefault("--content", "content");
+            AssetDatabase? assets = ToolContent.Load(command, content);
+            if (assets == null)
+                return 1;
+            if (record != null)
+                return OnlineReplay(assets, record, Number("--waves", 0));
+
+            MapAsset? map = ToolContent.WaveMap(command, assets, values.GetValueOrDefault("--map"), content);
+            RuntimePlayer? deck = ToolContent.Deck(command, assets);
+            if (map == null || deck == null)
+                return 1;
+            ToolContent.SetWaves(assets, map, Number("--waves", 0));
+            string room = values.TryGetValue("--room", out string? r) ? r : throw new ArgumentException("--room host:port is needed");
+            int colon = room.LastIndexOf(':');
+            if (colon <= 0 || !int.TryParse(room.AsSpan(colon + 1), out int port))
+                throw new ArgumentException($"--room {room} is not host:port");
+            string strategy = values.GetValueOrDefault("--strategy", "V10");
+            var parameters = ToolContent.kStrategies.FirstOrDefault(s => s.Name == strategy).Parameters
+                ?? throw new ArgumentException($"--strategy {strategy} is not V10, V1 or Random");
+            var bot = new OnlineBot
+            {
+                Host = room.Substring(0, colon),
+                Port = port,
+                MatchId = values.TryGetValue("--match", out string? m) ? m : throw new ArgumentException("--match is needed"),
+                Ticket = values.TryGetValue("--ticket", out string? t) ? t : throw new ArgumentException("--ticket is needed"),
+                Name = values.GetValueOrDefault("--name", "bot"),
+                Strategy = parameters,
+                BotSeed = Number("--bot-seed", 1),
+                DropAtTick = Number("--drop-at", -1),
+                DropSeconds = Number("--drop-seconds", 5),
+                DesyncFolder = values.GetValueOrDefault("--desync-folder"),
+            };
+            return bot.Run(assets, map, deck);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"{command}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int OnlineReplay(AssetDatabase assets, string path, int waves)
+    {
+        SimReplay replay;
+        try
+        {
+            replay = SimReplay.FromBytes(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"online-replay: {path} could not be read: {e.Message}");
+            return 1;
+        }
+
+        RuntimeConfig config = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
+        MapAsset? map = config.Map.IsEmpty ? null : config.Map.Find(assets);
+        if (map == null)
+        {
+            Console.Error.WriteLine($"online-replay: the record's map {config.Map.Guid} is not in the content");
+            return 1;
+        }
+
+        ToolContent.SetWaves(assets, map, waves);
+        var match = new BotMatch(assets, config, new[] { new RuntimePlayer(), new RuntimePlayer() });
+        (int end, int winner, ulong checksum) = match.ReplayToEnd(replay);
+        Console.WriteLine($"result winner={winner} tick={end} checksum={checksum:x16} ticks={replay.TickCount}");
+        return end < 0 ? 1 : 0;
     }
 
     private static int FixGuids(string folder)

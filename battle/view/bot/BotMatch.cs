@@ -123,20 +123,51 @@ namespace Corvel2.Battle.View
         /// </summary>
         public (ulong FinalChecksum, int FirstMismatch) Replay(SimReplay replay)
         {
-            ArgumentNullException.ThrowIfNull(replay);
-            RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-            SimulationConfig settings = Settings(recorded);
-            SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
-            var context = new SimFrameContext(_assets);
-            GameSystem.Impl = GameModes.Create(SceneName(recorded));
-            BattleRunner runner = replay.CreateRunner(
-                s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
+            BattleRunner runner = ReplayRunner(replay);
             runner.Start();
             runner.Tick(replay.TickCount);
             ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
             int mismatch = replay.FindFirstMismatch(runner);
             runner.Shutdown();
             return (checksum, mismatch);
+        }
+
+        /// <summary>
+        /// Plays <paramref name="replay"/> back as <see cref="Replay"/> does, but only up to the tick the match ended on
+        /// (a recording may run on past it, as an online match's does until both players left), and answers that tick,
+        /// the winner and the tick's checksum; -1 for the tick and the winner when the recording ends first.
+        /// </summary>
+        public (int EndTick, int Winner, ulong Checksum) ReplayToEnd(SimReplay replay)
+        {
+            BattleRunner runner = ReplayRunner(replay);
+            runner.Start();
+            var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
+            int end = -1, winner = -1;
+            for (int t = 0; t < replay.TickCount && end < 0; t++)
+            {
+                runner.Tick();
+                state.Frame = (Frame)runner.VerifiedFrame!;
+                if (state.Phase == GameStatePhase.Ended)
+                {
+                    end = runner.VerifiedFrame!.Number;
+                    winner = state.Winner;
+                }
+            }
+            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
+            runner.Shutdown();
+            return (end, winner, checksum);
+        }
+
+        private BattleRunner ReplayRunner(SimReplay replay)
+        {
+            ArgumentNullException.ThrowIfNull(replay);
+            RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
+            SimulationConfig settings = Settings(recorded);
+            SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
+            var context = new SimFrameContext(_assets);
+            GameSystem.Impl = GameModes.Create(SceneName(recorded));
+            return replay.CreateRunner(
+                s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
         }
 
         private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);

@@ -54,6 +54,9 @@ namespace Corvel2.Sim
         /// <summary>The tick each slot of <see cref="_localChannels"/> holds (0: none).</summary>
         private int[]? _localTicks;
 
+        /// <summary>The next tick whose local input is sampled: sampling never skips a tick, even when the predicted frame jumps ahead.</summary>
+        private int _nextSampleTick;
+
         /// <summary>The set being confirmed (scratch).</summary>
         private SimTickInputs? _confirmed;
 
@@ -62,6 +65,12 @@ namespace Corvel2.Sim
 
         /// <summary>Copies of the verified frame at the latest checksum ticks, by checksum index modulo their count.</summary>
         private SimFrameBase[]? _checkpoints;
+
+        /// <summary>
+        /// Online: raised after each verified tick with the verified frame, before the next confirmed tick is taken in
+        /// (several may be verified in one <see cref="Tick"/>): the place to notice the tick a match ended on.
+        /// </summary>
+        public event Action<SimFrameBase>? TickVerified;
 
         /// <summary>True when the runner is online.</summary>
         public bool IsOnline => _transport != null;
@@ -166,6 +175,7 @@ namespace Corvel2.Sim
                 Array.Clear(_localChannels[slot]);
                 transport.SendInput(tick, _localChannels[slot]);
             }
+            _nextSampleTick = verified.Number + transport.InputDelay + 1;
         }
 
         /// <summary>A frame from the factory holding a copy of <paramref name="source"/>.</summary>
@@ -219,7 +229,11 @@ namespace Corvel2.Sim
             }
             IsWaiting = false;
             int next = predicted.Number + 1;
-            SampleLocalInput(next + transport.InputDelay);
+            // After the predicted frame jumped to a verified one ahead of it, the ticks it skipped are sampled now: the
+            // authority would otherwise wait for their inputs until their deadline. Ticks confirmed already are passed over.
+            _nextSampleTick = Math.Max(_nextSampleTick, verified.Number + 1);
+            while (_nextSampleTick <= next + transport.InputDelay)
+                SampleLocalInput(_nextSampleTick++);
             Predict(predicted, next);
         }
 
@@ -254,6 +268,7 @@ namespace Corvel2.Sim
             }
             _lastConfirmed!.CopyFrom(confirmed);
             _dispatcher.Dispatch(verified, this, unseen);
+            TickVerified?.Invoke(verified);
         }
 
         /// <summary>Simulates predicted tick <paramref name="tick"/> with the local input and the others' last confirmed ones.</summary>

@@ -143,6 +143,21 @@ public class OnlineRunnerTests
     }
 
     [Fact]
+    public void WhenTheVerifiedFrameJumpsAheadOfThePredictionNoLocalInputIsSkipped()
+    {
+        var authority = new FakeAuthority(2, TestFrame.kInputBytes);
+        var here = Online(authority, 0, new List<string>(), (p, t) => t);
+        here.Tick(2);
+        // Input delay 2: ticks 1..4 are sent. The authority confirms past them (the local inputs of 5..9 count as none).
+        authority.ConfirmUpTo(9);
+        here.Tick(3);
+
+        Assert.Equal(12, here.PredictedTick);
+        var sent = Enumerable.Range(1, 14).Where(t => authority.HasInput(0, t)).ToArray();
+        Assert.Equal(new[] { 1, 2, 3, 4, 10, 11, 12, 13, 14 }, sent);
+    }
+
+    [Fact]
     public void AtTheEightTickLimitTheRunnerWaitsAndSamplesNoMoreInput()
     {
         var authority = new FakeAuthority(2, TestFrame.kInputBytes);
