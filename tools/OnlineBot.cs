@@ -113,7 +113,7 @@ internal sealed class OnlineBot
             }
             if (runner != null)
             {
-                long due = (clock.ElapsedMilliseconds - startMs) * client.Match!.TickRate / 1000;
+                long due = (clock.ElapsedMilliseconds - startMs) * client.Match!.PaceRate / 1000;
                 for (int step = 0; step < 16 && runner.PredictedTick < due && endTick == null; step++)
                 {
                     runner.Tick();

@@ -5,8 +5,9 @@ namespace Corvel2.Net
     /// <summary>What the service said when the room's lockstep match started.</summary>
     public sealed class MatchStart
     {
-        public MatchStart(int seed, int tickRate, int inputDelay, IReadOnlyList<int> slotActors, string map)
+        public MatchStart(int seed, int tickRate, int paceRate, int inputDelay, IReadOnlyList<int> slotActors, string map)
         {
+            PaceRate = paceRate;
             Seed = seed;
             TickRate = tickRate;
             InputDelay = inputDelay;
@@ -17,7 +18,11 @@ namespace Corvel2.Net
         /// <summary>The battle's seed, drawn by the service (both players get the same one).</summary>
         public int Seed { get; }
 
+        /// <summary>Ticks of game time a second (the session's tick rate).</summary>
         public int TickRate { get; }
+
+        /// <summary>Ticks a wall-clock second the clients run: the tick rate in play, a multiple in fast tests.</summary>
+        public int PaceRate { get; }
 
         /// <summary>Ticks between sampling a local input and its tick.</summary>
         public int InputDelay { get; }

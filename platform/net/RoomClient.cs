@@ -167,11 +167,27 @@ namespace Corvel2.Net
         /// <summary>Asks the service to start the room's match on <paramref name="map"/> (it starts when every player asked).</summary>
         public void StartMatch(string map) => SendReliable(_writer.Begin(RoomMessage.StartMatch).Text(map));
 
-        /// <summary>Closes the connection; the room keeps the player's place for a reconnect.</summary>
+        /// <summary>Longest wait for the reliable messages sent (a leave, say) to be acknowledged before disconnecting.</summary>
+        public const int kFlushMs = 1500;
+
+        /// <summary>
+        /// Closes the connection once what was sent reliably has arrived (at most <see cref="kFlushMs"/>); the room keeps
+        /// the player's place for a reconnect.
+        /// </summary>
         public void Disconnect()
         {
             if (_peer != null)
-                _net.DisconnectPeer(_peer);
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (_peer.ConnectionState == ConnectionState.Connected && clock.ElapsedMilliseconds < kFlushMs &&
+                       _peer.GetPacketsCountInReliableQueue(RoomProtocol.kReliableChannel, true) > 0)
+                {
+                    _net.PollEvents();
+                    System.Threading.Thread.Sleep(5);
+                }
+                if (_peer != null)
+                    _net.DisconnectPeer(_peer);
+            }
             _net.PollEvents();
             SetDisconnected("disconnected by the client");
         }
@@ -354,9 +370,10 @@ namespace Corvel2.Net
         {
             int seed = reader.Int("seed");
             int rate = reader.Byte("tick rate");
+            int pace = reader.Byte("pace rate");
             int delay = reader.Byte("input delay");
             int count = reader.Byte("player count");
-            if (count < 1 || count > RoomProtocol.kMaxPlayers || rate < 1 || delay > BattleRunner.kMaxInputDelay)
+            if (count < 1 || count > RoomProtocol.kMaxPlayers || rate < 1 || pace < rate || delay > BattleRunner.kMaxInputDelay)
                 throw new FormatException($"a match of {count} players at {rate} ticks a second with an input delay of {delay}");
             var actors = new int[count];
             for (int i = 0; i < count; i++)
@@ -370,7 +387,7 @@ namespace Corvel2.Net
             bool resumed = Lockstep != null && Match != null && Match.Seed == seed;
             if (!resumed)
             {
-                Match = new MatchStart(seed, rate, delay, actors, map);
+                Match = new MatchStart(seed, rate, pace, delay, actors, map);
                 Lockstep = new RoomLockstep(this, slot, delay, count);
             }
             Lockstep!.OnStarted();

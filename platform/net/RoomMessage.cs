@@ -57,7 +57,7 @@ namespace Corvel2.Net
         /// <summary>A player lost or regained its connection: actor, connected flag.</summary>
         PlayerConnection = 107,
 
-        /// <summary>The lockstep match started: seed, tick rate, input delay, actor per slot, map.</summary>
+        /// <summary>The lockstep match started: seed, tick rate, pace rate, input delay, actor per slot, map, confirmed ticks.</summary>
         MatchStarted = 110,
 
         /// <summary>Confirmed ticks: first tick, count, per tick and slot flags, channel and message.</summary>

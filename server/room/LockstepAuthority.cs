@@ -30,8 +30,9 @@ namespace Corvel2.Room
         private readonly int _deadlineMs;
 
         /// <summary>Starts a match between the actors of <paramref name="slotActors"/> (slot order) at <paramref name="startMs"/>.</summary>
-        public LockstepAuthority(int[] slotActors, int seed, string map, long startMs, int deadlineMs)
+        public LockstepAuthority(int[] slotActors, int seed, string map, long startMs, int deadlineMs, int paceRate = RoomProtocol.kTickRate)
         {
+            PaceRate = paceRate;
             SlotActors = slotActors;
             Seed = seed;
             Map = map;
@@ -52,6 +53,9 @@ namespace Corvel2.Room
 
         /// <summary>The battle's seed, drawn by the service.</summary>
         public int Seed { get; }
+
+        /// <summary>Ticks a wall-clock second the match is paced at (the tick rate, or a multiple of it in tests).</summary>
+        public int PaceRate { get; }
 
         /// <summary>The map both players asked for.</summary>
         public string Map { get; }
@@ -107,7 +111,7 @@ namespace Corvel2.Room
                 for (int slot = 0; slot < SlotActors.Length; slot++)
                     if (Present[slot] && set?[slot] == null)
                         complete = false;
-                if (!complete && nowMs < _startMs + (long)tick * 1000 / RoomProtocol.kTickRate + _deadlineMs)
+                if (!complete && nowMs < _startMs + (long)tick * 1000 / PaceRate + _deadlineMs)
                     break;
                 Confirm(tick, set);
                 confirmed++;

@@ -3,7 +3,7 @@ using System.Threading;
 
 namespace Corvel2.Room
 {
-    /// <summary>Entry point of the realtime room service process: "Corvel2.Room [--port N] [--records DIR] [--latency MS] [--loss PERCENT] [--deadline MS]".</summary>
+    /// <summary>Entry point of the realtime room service process: "Corvel2.Room [--port N] [--records DIR] [--latency MS] [--loss PERCENT] [--deadline MS] [--speed N]".</summary>
     public static class Program
     {
         public static int Main(string[] args)

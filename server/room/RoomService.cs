@@ -67,11 +67,11 @@ namespace Corvel2.Room
             Port = _net.LocalPort;
             if (simulate)
             {
-                _link = new LinkSimulator(_options.Port, new IPEndPoint(IPAddress.Loopback, _net.LocalPort), _options.LatencyMs,
+                _link = new LinkSimulator(_options.Port, new IPEndPoint(IPAddress.Loopback, _net.LocalPort), _options.LatencyMs / 2,
                     _options.LossPercent, Environment.TickCount);
                 _link.Start();
                 Port = _link.Port;
-                _log($"simulating {_options.LatencyMs} ms each way and {_options.LossPercent} % loss in front of the service");
+                _log($"simulating a round trip of {_options.LatencyMs} ms and {_options.LossPercent} % loss in front of the service");
             }
             if (_options.UsesDevelopmentKey)
                 _log($"warning: tickets are checked with the development key; set {RoomServiceOptions.kTicketKeyVariable} for a deployment");
@@ -289,7 +289,10 @@ namespace Corvel2.Room
                     break;
                 }
                 default:
-                    throw new FormatException($"message {(int)code} is unknown or not expected now");
+                    // A known message out of its state (an input after leaving, say) is stale, not malformed.
+                    if (!Enum.IsDefined(code) || code >= RoomMessage.JoinedRoom)
+                        throw new FormatException($"message {(int)code} is not one a client sends");
+                    break;
             }
         }
 
@@ -402,7 +405,8 @@ namespace Corvel2.Room
             var actors = room.Members.ConvertAll(m => m.Actor).ToArray();
             // The service draws the seed: no player can pick the battle's random stream, and both get it with the start.
             int seed = RandomNumberGenerator.GetInt32(1 << 30);
-            room.Match = new LockstepAuthority(actors, seed, map, now + kStartLeadMs, _options.InputDeadlineMs);
+            room.Match = new LockstepAuthority(actors, seed, map, now + kStartLeadMs, _options.InputDeadlineMs,
+                RoomProtocol.kTickRate * _options.Speed);
             for (int slot = 0; slot < actors.Length; slot++)
                 room.Match.Present[slot] = room.Members[slot].Session != null;
             _log($"room {room.Name}: match started on {map} for actors {string.Join(", ", actors)}");
@@ -413,7 +417,7 @@ namespace Corvel2.Room
 
         private void SendMatchStarted(PlayerSession session, LockstepAuthority match)
         {
-            var w = _writer.Begin(RoomMessage.MatchStarted).Int(match.Seed).Byte(RoomProtocol.kTickRate).Byte(RoomProtocol.kInputDelay)
+            var w = _writer.Begin(RoomMessage.MatchStarted).Int(match.Seed).Byte(RoomProtocol.kTickRate).Byte((byte)match.PaceRate).Byte(RoomProtocol.kInputDelay)
                 .Byte((byte)match.SlotActors.Length);
             foreach (int actor in match.SlotActors)
                 w.Int(actor);

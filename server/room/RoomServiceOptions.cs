@@ -21,11 +21,17 @@ namespace Corvel2.Room
         /// <summary>Folder the confirmed input stream of each finished match is written to (none when null).</summary>
         public string? RecordsFolder { get; set; }
 
-        /// <summary>Simulated one-way delay of every datagram, in milliseconds (tests; 0: none).</summary>
+        /// <summary>Simulated round-trip time, in milliseconds, half of it each way (tests; 0: none).</summary>
         public int LatencyMs { get; set; }
 
         /// <summary>Simulated loss of datagrams, in percent (tests; 0: none).</summary>
         public double LossPercent { get; set; }
+
+        /// <summary>
+        /// How many times faster than real time matches are paced (tests; 1 in play): the battle still runs 30 ticks
+        /// a game second, but the clients and the deadlines go through them this much faster.
+        /// </summary>
+        public int Speed { get; set; } = 1;
 
         /// <summary>Time after a tick's due time until which its inputs are waited for, in milliseconds.</summary>
         public int InputDeadlineMs { get; set; } = 300;
@@ -40,7 +46,7 @@ namespace Corvel2.Room
         public int EmptyRoomSeconds { get; set; } = 60;
 
         /// <summary>
-        /// Reads "--port N", "--records DIR", "--latency MS", "--loss PERCENT" and "--deadline MS", and the key from
+        /// Reads "--port N", "--records DIR", "--latency MS", "--loss PERCENT", "--deadline MS" and "--speed N", and the key from
         /// <see cref="kTicketKeyVariable"/>.
         /// </summary>
         /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or a bad key.</exception>
@@ -71,6 +77,7 @@ namespace Corvel2.Room
                     case "--latency": options.LatencyMs = Number(name, Value(), 0, 5000); break;
                     case "--loss": options.LossPercent = Number(name, Value(), 0, 90); break;
                     case "--deadline": options.InputDeadlineMs = Number(name, Value(), 10, 10000); break;
+                    case "--speed": options.Speed = Number(name, Value(), 1, 4); break;
                     default: throw new ArgumentException($"unknown option {name}");
                 }
             }

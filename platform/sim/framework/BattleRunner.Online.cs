@@ -208,7 +208,8 @@ namespace Corvel2.Sim
 
             if (mispredicted || predicted.Number < verified.Number)
             {
-                int target = mispredicted ? predictedTick : verified.Number;
+                // A misprediction may be found on ticks the verified frame has already passed: nothing is simulated again then.
+                int target = mispredicted ? Math.Max(predictedTick, verified.Number) : verified.Number;
                 predicted.CopyFrom(verified);
                 predicted.IsVerified = false;
                 if (mispredicted)

@@ -121,24 +121,27 @@ public class OnlineRunnerTests
     [InlineData(3, 0, 0)] // the remote input changes after the confirmed ticks: nothing to undo
     [InlineData(4, 1, 2)] // tick 4 was predicted with the old input: ticks 5 and 6 are simulated again
     [InlineData(6, 1, 0)] // every predicted tick is now confirmed: the predicted frame is the verified one
+    [InlineData(8, 1, 0)] // the confirmed ticks passed the prediction: nothing to simulate again, nothing negative counted
     public void ALateRemoteInputRollsBackTheTicksPredictedBeyondTheConfirmedOne(int confirmed, int rollbacks, int depth)
     {
         var authority = new FakeAuthority(2, TestFrame.kInputBytes);
         Func<int, int, long> code = (p, t) => p == 0 ? t : t >= 4 ? 9 : 0;
         var here = Online(authority, 0, new List<string>(), code);
         here.Tick(6);
-        for (int t = 1; t <= 6; t++)
+        for (int t = 1; t <= 8; t++)
             Remote(authority, t, code(1, t));
         authority.ConfirmUpTo(confirmed);
         here.Tick();
 
         Assert.Equal(rollbacks, here.Rollbacks);
         Assert.Equal(depth, here.LastRollbackDepth);
-        Assert.Equal(7, here.PredictedTick);
+        Assert.Equal(depth, here.ResimulatedTicks);
+        int predicted = System.Math.Max(6, confirmed) + 1;
+        Assert.Equal(predicted, here.PredictedTick);
         // The predicted frame is what a straight run gives when player 1 keeps its last confirmed input.
         // The local input sampled first is for the tick after the input delay; the ticks before it carry none.
         Func<int, int, long> seen = (p, t) => p == 0 ? (t <= 2 ? 0 : t) : code(1, t);
-        Assert.Equal(Straight(7, (p, t) => seen(p, p == 0 ? t : System.Math.Min(t, confirmed))), Counter(here.CurrentFrame));
+        Assert.Equal(Straight(predicted, (p, t) => seen(p, p == 0 ? t : System.Math.Min(t, confirmed))), Counter(here.CurrentFrame));
         Assert.Equal(Straight(confirmed, seen), Counter(here.VerifiedFrame));
     }
 
