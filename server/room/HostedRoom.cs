@@ -37,6 +37,9 @@ namespace Corvel2.Room
         /// <summary>The lockstep match; null until every member asked to start.</summary>
         public LockstepAuthority? Match { get; set; }
 
+        /// <summary>Confirmed ticks in the record written last (0: none written).</summary>
+        public int RecordedTicks { get; set; }
+
         /// <summary>Service time since when no member is connected (-1 while one is).</summary>
         public long EmptySinceMs { get; set; } = -1;
 

@@ -164,7 +164,10 @@ namespace Corvel2.Room
             _log($"room {room.Name}: actor {member.Actor} disconnected ({info.Reason})");
             Broadcast(room, _writer.Begin(RoomMessage.PlayerConnection).Int(member.Actor).Bool(false));
             if (room.Members.TrueForAll(m => m.Session == null))
+            {
                 room.EmptySinceMs = _clock.ElapsedMilliseconds;
+                WriteRecord(room);
+            }
         }
 
         private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod method)
@@ -383,6 +386,8 @@ namespace Corvel2.Room
             SetPresent(room, member, false);
             _log($"room {room.Name}: actor {member.Actor} left");
             Broadcast(room, _writer.Begin(RoomMessage.PlayerLeft).Int(member.Actor));
+            if (room.Members.TrueForAll(m => m.Session == null))
+                WriteRecord(room);
         }
 
         private void StartMatch(HostedRoom room, PlayerSession session, long now)
@@ -459,18 +464,28 @@ namespace Corvel2.Room
             foreach (var m in room.Members)
                 if (m.Session != null)
                     _net.DisconnectPeer(m.Session.Peer);
+            _log($"room {room.Name} closed");
+            WriteRecord(room);
+        }
+
+        /// <summary>
+        /// Writes the match's confirmed ticks so far as its record (a replay), when a records folder is set. Done whenever
+        /// no player is connected any more, so a record exists as soon as the players are gone, and again at the close.
+        /// </summary>
+        private void WriteRecord(HostedRoom room)
+        {
             var match = room.Match;
-            if (match == null || _options.RecordsFolder == null)
-            {
-                _log($"room {room.Name} closed");
+            if (match == null || _options.RecordsFolder == null || match.Confirmed == room.RecordedTicks)
                 return;
-            }
             var config = new RuntimeConfig { Seed = match.Seed, Map = new MapLink(match.Map), RecordingFlags = SimRecordingFlags.Input | SimRecordingFlags.Checksums };
             byte[] bytes = match.ToReplay(RuntimeConfig.ToByteArray(config)).ToBytes();
             Directory.CreateDirectory(_options.RecordsFolder);
             string path = Path.Combine(_options.RecordsFolder, RecordFileName(room.Name));
-            File.WriteAllBytes(path, bytes);
-            _log($"room {room.Name} closed; {match.Confirmed} confirmed ticks written to {path}");
+            // Written aside and moved, so a reader never sees half a record.
+            File.WriteAllBytes(path + ".part", bytes);
+            File.Move(path + ".part", path, overwrite: true);
+            room.RecordedTicks = match.Confirmed;
+            _log($"room {room.Name}: {match.Confirmed} confirmed ticks written to {path}");
         }
 
         /// <summary>The record's file name for a room: the match id with every character but letters, digits, '-' and '_' replaced, so no id reaches outside the folder.</summary>
