@@ -58,7 +58,17 @@ public static class Program
 
         if (args is ["desync", string a, string b])
         {
-            return DesyncFile.Compare(a, b);
+            try
+            {
+                (bool same, string text) = DesyncFile.Compare(a, b);
+                Console.WriteLine(text);
+                return same ? 0 : 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"desync: {e.Message}");
+                return 2;
+            }
         }
 
         Console.Error.WriteLine(kUsage);
