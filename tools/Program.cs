@@ -1,33 +1,20 @@
-using Corvel2.Backend;
-using Corvel2.Battle.Rules;
-using Corvel2.Battle.State;
 using Corvel2.Battle.View;
-using Corvel2.Sim;
-using Corvel2.Zedar27;
 
 namespace Corvel2.Tools;
 
 public static class Program
 {
-    private const string kUsage = """
+    /// <summary>The usage text, with the bots command's expected duration on this machine.</summary>
+    private static string Usage() => $"""
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
-          bots [--content <folder>] [--map <guid>] [--seeds <n>] [--waves <n>] [--cap <ticks>]
-                                       headless bot batches V10 vs V1, V10 vs Random and V1 vs Random on a wave map
-                                       (default: the first with level data), both sides with the catalogue's first five
-                                       cards; prints the wins of each strategy and checks that every
-                                       recorded input log replays the match without the bots (20 seeds unless told otherwise)
-          online-bot --room <host:port> --match <id> --ticket <ticket> [--name <name>] [--strategy V10|V1|Random]
-                     [--bot-seed <n>] [--content <folder>] [--map <guid>] [--waves <n>] [--drop-at <tick>]
-                     [--drop-seconds <n>] [--desync-folder <folder>]
-                                       plays one slot of an online match with a bot through the room service;
-                                       prints "result winner=W tick=T checksum=C ..." for the tick the match ended on
-          online-replay <record> [--content <folder>] [--waves <n>]
-                                       replays a match record of the room service headless; prints the same result line
-          desync <frame A> <frame B>   the first differing field of two verified frames saved at a reported desync
-          room-ticket <match> <player> [<minutes>]
-                                       a join ticket as the game server issues it, signed with the key of
-                                       CORVEL2_ROOM_TICKET_KEY (the development key when unset); for local testing
+        {BotsCommand.Usage()}
+          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
+                                       headless batches of the second mode between its built-in AI kinds, Standard vs
+                                       Random, Standard vs FTUE1 and Random vs FTUE1, on a second-mode map (default: the
+                                       first); prints the wins of each kind and checks that every pair's first match
+                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
+        {OnlineCommand.Usage()}
         """;
 
     public static int Main(string[] args)
@@ -39,197 +26,27 @@ public static class Program
 
         if (args is ["bots", ..])
         {
-            return Bots(args[1..]);
+            return BotsCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
-        if (args is ["online-bot", ..] or ["online-replay", _, ..])
+        if (args is ["second", ..])
         {
-            return Online(args[0], args[1..]);
+            return SecondCommand.Run(args[1..]);
         }
 
-        if (args is ["room-ticket", string matchId, string playerId, ..] && args.Length <= 4)
+        if (OnlineCommand.Run(args) is int online)
         {
-            string? text = Environment.GetEnvironmentVariable(RoomTicket.kKeyVariable);
-            int minutes = args.Length == 4 && int.TryParse(args[3], out int n) && n > 0 ? n : 60;
-            byte[] key = RoomTicket.KeyFromBase64(string.IsNullOrEmpty(text) ? RoomTicket.kDevelopmentKey : text);
-            Console.WriteLine(RoomTicket.Issue(matchId, playerId, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + minutes * 60L, key));
+            return online;
+        }
+
+        if (args is ["--help"] or ["-h"] or ["help"])
+        {
+            Console.WriteLine(Usage());
             return 0;
         }
 
-        if (args is ["desync", string a, string b])
-        {
-            try
-            {
-                (bool same, string text) = DesyncFile.Compare(a, b);
-                Console.WriteLine(text);
-                return same ? 0 : 1;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"desync: {e.Message}");
-                return 2;
-            }
-        }
-
-        Console.Error.WriteLine(kUsage);
+        Console.Error.WriteLine(Usage());
         return 2;
-    }
-
-    private static int Bots(string[] options)
-    {
-        string content = "content";
-        string? mapGuid = null;
-        int seeds = 20, waves = 0, cap = 60000;
-        for (int i = 0; i < options.Length; i++)
-        {
-            string? value = i + 1 < options.Length ? options[i + 1] : null;
-            bool ok = options[i] switch
-            {
-                "--content" when value != null => (content = value!).Length > 0,
-                "--map" when value != null => (mapGuid = value) != null,
-                "--seeds" when value != null => int.TryParse(value, out seeds) && seeds > 0,
-                "--waves" when value != null => int.TryParse(value, out waves) && waves > 0,
-                "--cap" when value != null => int.TryParse(value, out cap) && cap > 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine($"bots: option {options[i]} {value} is not understood");
-                Console.Error.WriteLine(kUsage);
-                return 2;
-            }
-
-            i++;
-        }
-
-        AssetDatabase? assets = ToolContent.Load("bots", content);
-        MapAsset? map = assets == null ? null : ToolContent.WaveMap("bots", assets, mapGuid, content);
-        if (assets == null || map == null)
-            return 1;
-        ToolContent.SetWaves(assets, map, waves);
-        RuntimePlayer? deck = ToolContent.Deck("bots", assets);
-        if (deck == null)
-            return 1;
-
-        var batch = new BotBatch(assets, new MapLink(map.Guid), deck, deck) { TickCap = cap };
-        var strategies = ToolContent.kStrategies;
-        int unfinished = 0, mismatched = 0;
-        foreach ((int a, int b) in new[] { (0, 1), (0, 2), (1, 2) })
-        {
-            BotBatchResult result = batch.Run(strategies[a].Parameters, strategies[b].Parameters, seeds);
-            unfinished += result.Unfinished;
-            // Each recorded input log must play the same match again without the bots.
-            int replayed = 0;
-            var replayer = new BotMatch(assets, new RuntimeConfig { Map = new MapLink(map.Guid) }, new[] { deck, deck });
-            foreach (BotMatchResult played in result.Matches)
-            {
-                (ulong checksum, int mismatch) = replayer.Replay(played.Replay);
-                if (mismatch == -1 && checksum == played.FinalChecksum)
-                    replayed++;
-            }
-
-            mismatched += result.Matches.Count - replayed;
-            Console.WriteLine($"{strategies[a].Name} vs {strategies[b].Name} on {map.Name}: {result}; {replayed} of {result.Matches.Count} replays identical");
-        }
-
-        return unfinished > 0 || mismatched > 0 ? 1 : 0;
-    }
-
-    private static int Online(string command, string[] options)
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        string? record = null;
-        int start = 0;
-        if (command == "online-replay")
-        {
-            record = options[0];
-            start = 1;
-        }
-
-        for (int i = start; i < options.Length; i += 2)
-        {
-            if (!options[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= options.Length)
-            {
-                Console.Error.WriteLine($"{command}: option {options[i]} is not understood");
-                Console.Error.WriteLine(kUsage);
-                return 2;
-            }
-
-            values[options[i]] = options[i + 1];
-        }
-
-        int Number(string name, int fallback) =>
-            values.TryGetValue(name, out string? text) ? (int.TryParse(text, out int n) ? n : throw new ArgumentException($"{name} {text} is not a number")) : fallback;
-
-        try
-        {
-            string content = values.GetValueOrDefault("--content", "content");
-            AssetDatabase? assets = ToolContent.Load(command, content);
-            if (assets == null)
-                return 1;
-            if (record != null)
-                return OnlineReplay(assets, record, Number("--waves", 0));
-
-            MapAsset? map = ToolContent.WaveMap(command, assets, values.GetValueOrDefault("--map"), content);
-            RuntimePlayer? deck = ToolContent.Deck(command, assets);
-            if (map == null || deck == null)
-                return 1;
-            ToolContent.SetWaves(assets, map, Number("--waves", 0));
-            string room = values.TryGetValue("--room", out string? r) ? r : throw new ArgumentException("--room host:port is needed");
-            int colon = room.LastIndexOf(':');
-            if (colon <= 0 || !int.TryParse(room.AsSpan(colon + 1), out int port))
-                throw new ArgumentException($"--room {room} is not host:port");
-            string strategy = values.GetValueOrDefault("--strategy", "V10");
-            var parameters = ToolContent.kStrategies.FirstOrDefault(s => s.Name == strategy).Parameters
-                ?? throw new ArgumentException($"--strategy {strategy} is not V10, V1 or Random");
-            var bot = new OnlineBot
-            {
-                Host = room.Substring(0, colon),
-                Port = port,
-                MatchId = values.TryGetValue("--match", out string? m) ? m : throw new ArgumentException("--match is needed"),
-                Ticket = values.TryGetValue("--ticket", out string? t) ? t : throw new ArgumentException("--ticket is needed"),
-                Name = values.GetValueOrDefault("--name", "bot"),
-                Strategy = parameters,
-                BotSeed = Number("--bot-seed", 1),
-                DropAtTick = Number("--drop-at", -1),
-                DropSeconds = Number("--drop-seconds", 5),
-                DesyncFolder = values.GetValueOrDefault("--desync-folder"),
-            };
-            return bot.Run(assets, map, deck);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"{command}: {e.Message}");
-            return 2;
-        }
-    }
-
-    private static int OnlineReplay(AssetDatabase assets, string path, int waves)
-    {
-        SimReplay replay;
-        try
-        {
-            replay = SimReplay.FromBytes(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            Console.Error.WriteLine($"online-replay: {path} could not be read: {e.Message}");
-            return 1;
-        }
-
-        RuntimeConfig config = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-        MapAsset? map = config.Map.IsEmpty ? null : config.Map.Find(assets);
-        if (map == null)
-        {
-            Console.Error.WriteLine($"online-replay: the record's map {config.Map.Guid} is not in the content");
-            return 1;
-        }
-
-        ToolContent.SetWaves(assets, map, waves);
-        var match = new BotMatch(assets, config, new[] { new RuntimePlayer(), new RuntimePlayer() });
-        (int end, int winner, ulong checksum) = match.ReplayToEnd(replay);
-        Console.WriteLine($"result winner={winner} tick={end} checksum={checksum:x16} ticks={replay.TickCount}");
-        return end < 0 ? 1 : 0;
     }
 
     private static int FixGuids(string folder)

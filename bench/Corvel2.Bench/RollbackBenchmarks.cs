@@ -1,87 +1,48 @@
 using BenchmarkDotNet.Attributes;
 using Corvel2.Battle.State;
 using Corvel2.Scenarios;
-using Corvel2.Sim;
 
-namespace Corvel2.Bench
+namespace Corvel2.Bench;
+
+/// <summary>
+/// What a rollback costs at 512 units: the frame restored from a kept copy, then eight ticks simulated again, in
+/// the crowd (runners only) and in the fight (two armies of shipped cards).
+/// </summary>
+[MemoryDiagnoser]
+public class RollbackBenchmarks
 {
-    /// <summary>
-    /// What a rollback costs on the shipped match at its peak unit count: eight ticks run straight, the same eight
-    /// after restoring the frame (what an online rollback does), and the restore alone. Each iteration starts from the
-    /// same saved frame (one invocation an iteration, restored in the setup, which is not measured).
-    /// </summary>
-    [MemoryDiagnoser]
-    [InvocationCount(1)]
-    [IterationCount(100)]
-    [WarmupCount(5)]
-    public class RollbackBenchmarks
+    /// <summary>Ticks simulated again after the restore.</summary>
+    private const int kResimulated = 8;
+
+    private BattleScene _scene = null!;
+    private Frame _kept = null!;
+
+    /// <summary>The scene: "crowd" or "fight".</summary>
+    [Params("crowd", "fight")]
+    public string Scene = "crowd";
+
+    [GlobalSetup]
+    public void Setup()
     {
-        private const int kTicks = BattleRunner.kMaxPredictionTicks;
+        _scene = Scene == "fight" ? FightScene.Build() : CrowdScene.Build(512);
+        for (int t = 0; t < FightBenchmarks.kWarmTicks; t++)
+            _scene.Tick();
+        _kept = Frame.CreateBare();
+        _kept.CopyFrom(_scene.Frame);
+    }
 
-        private ShippedMatch? _match;
-        private int _peakTick;
-        private Frame? _saved;
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _kept.Free();
+        _scene.Dispose();
+    }
 
-        [GlobalSetup]
-        public unsafe void Setup()
-        {
-            // The tick of the peak unit count of seed 3, found by playing the match once.
-            int peakTick = 0, peak = 0;
-            using (var probe = new ShippedMatch(3))
-            {
-                probe.Begin();
-                while (probe.State.Phase != Zedar27.GameStatePhase.Ended && probe.Frame.Number < 40_000)
-                {
-                    probe.Step();
-                    if (probe.Frame.Entities->UnitHeader.Count > peak)
-                        (peak, peakTick) = (probe.Frame.Entities->UnitHeader.Count, probe.Frame.Number);
-                }
-            }
-
-            _match = new ShippedMatch(3);
-            _match.Begin();
-            while (_match.Frame.Number < peakTick)
-                _match.Step();
-            _peakTick = peakTick;
-            _saved = Frame.CreateBare();
-            _saved.CopyFrom(_match.Frame);
-            Console.WriteLine($"// rollback bench: tick {peakTick}, {peak} units");
-        }
-
-        [GlobalCleanup]
-        public void Cleanup()
-        {
-            _match?.Dispose();
-            _saved?.Free();
-        }
-
-        [IterationSetup]
-        public void Restore() => _match!.Frame.CopyFrom(_saved!);
-
-        /// <summary>Fails when a run did not start from the saved frame (so no iteration measures another stretch of the match).</summary>
-        private int Checked(int number) =>
-            number == _peakTick + kTicks ? number : throw new InvalidOperationException($"the run ended on tick {number}, not {_peakTick + kTicks}");
-
-        [Benchmark(Baseline = true)]
-        public int Straight8()
-        {
-            _match!.Runner.Tick(kTicks);
-            return Checked(_match.Frame.Number);
-        }
-
-        [Benchmark]
-        public int RestoreAndResimulate8()
-        {
-            _match!.Frame.CopyFrom(_saved!);
-            _match.Runner.Tick(kTicks);
-            return Checked(_match.Frame.Number);
-        }
-
-        [Benchmark]
-        public int RestoreOnly()
-        {
-            _match!.Frame.CopyFrom(_saved!);
-            return _match.Frame.Number;
-        }
+    [Benchmark]
+    public void RestoreAndResimulateEight()
+    {
+        _scene.Frame.CopyFrom(_kept);
+        for (int t = 0; t < kResimulated; t++)
+            _scene.Tick();
     }
 }

@@ -257,10 +257,13 @@ namespace Corvel2.Sim
                 recording.AddTick(tick, confirmed.Channels, _tickFlags.AsSpan(0, players));
             }
             bool checkpoint = tick % kChecksumInterval == 0;
-            if (RecordedChecksums != null || checkpoint)
+            var checksums = RecordedChecksums;
+            bool recorded = checksums != null && checksums.Takes(tick);
+            if (recorded || checkpoint)
             {
                 ulong checksum = verified.CalculateChecksum();
-                RecordedChecksums?.Add(tick, checksum);
+                if (recorded)
+                    checksums!.Add(tick, checksum);
                 if (checkpoint)
                 {
                     _checkpoints![(tick / kChecksumInterval) % kCheckpoints].CopyFrom(verified);

@@ -10,7 +10,6 @@ namespace Corvel2.Battle.View.Tests.BotTests
     /// "b" at once, so they predict and roll back differently: a rule that counts its runs outside the frame then
     /// makes their verified frames differ, and the saved frames name the field.
     /// </summary>
-    [Collection(BotStatics.Name)]
     public class DesyncReportTests : IDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "corvel2-desync-" + Guid.NewGuid().ToString("N"));

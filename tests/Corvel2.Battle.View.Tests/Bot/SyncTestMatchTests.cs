@@ -9,7 +9,6 @@ namespace Corvel2.Battle.View.Tests.BotTests
     /// A whole bot match on the shipped content under the synctest (every tick rolled back and simulated again),
     /// and the same match with a rule that keeps a counter outside the frame, which the synctest must catch.
     /// </summary>
-    [Collection(BotStatics.Name)]
     public class SyncTestMatchTests
     {
         private readonly ITestOutputHelper _output;
