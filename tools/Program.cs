@@ -15,6 +15,7 @@ public static class Program
                                        first); prints the wins of each kind and checks that every pair's first match
                                        plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
         {SoundsCommand.kUsage}
+        {OnlineCommand.Usage()}
         """;
 
     public static int Main(string[] args)
@@ -37,6 +38,11 @@ public static class Program
         if (args is ["sounds", string soundFolder])
         {
             return SoundsCommand.Run(soundFolder, Console.Out, Console.Error);
+        }
+
+        if (OnlineCommand.Run(args) is int online)
+        {
+            return online;
         }
 
         if (args is ["--help"] or ["-h"] or ["help"])
