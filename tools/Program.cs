@@ -9,6 +9,13 @@ public static class Program
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
         {BotsCommand.Usage()}
+          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
+                                       headless batches of the second mode between its built-in AI kinds, Standard vs
+                                       Random, Standard vs FTUE1 and Random vs FTUE1, on a second-mode map (default: the
+                                       first); prints the wins of each kind and checks that every pair's first match
+                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
+        {SoundsCommand.kUsage}
+        {OnlineCommand.Usage()}
         """;
 
     public static int Main(string[] args)
@@ -21,6 +28,21 @@ public static class Program
         if (args is ["bots", ..])
         {
             return BotsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args is ["second", ..])
+        {
+            return SecondCommand.Run(args[1..]);
+        }
+
+        if (args is ["sounds", string soundFolder])
+        {
+            return SoundsCommand.Run(soundFolder, Console.Out, Console.Error);
+        }
+
+        if (OnlineCommand.Run(args) is int online)
+        {
+            return online;
         }
 
         if (args is ["--help"] or ["-h"] or ["help"])

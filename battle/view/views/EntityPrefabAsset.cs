@@ -1,3 +1,4 @@
+using Corvel2.Battle.Rules;
 using Corvel2.Engine;
 using Corvel2.Sim;
 
@@ -10,7 +11,7 @@ namespace Corvel2.Battle.View
         public const string kPrefabFolder = "PREFABS/";
 
         /// <summary>The wrapped link; null until content fills it or <see cref="Reset"/> creates it.</summary>
-        public EntityViewAsset? Settings;
+        public EntityPrefab? Settings;
 
         /// <summary>The template root, once loaded.</summary>
         public EntityPrefabRoot? Prefab;
@@ -24,7 +25,7 @@ namespace Corvel2.Battle.View
         /// <inheritdoc/>
         public override void Reset()
         {
-            Settings ??= new EntityViewAsset();
+            Settings ??= new EntityPrefab();
             EnsureGuid(Settings);
         }
     }

@@ -52,6 +52,12 @@ internal sealed unsafe class SecondWorld : IDisposable
         { "Kind": "UnitPerk", "Guid": "ally", "Cost": 2, "BarracksTag": "t-ground" }
         """;
 
+    /// <summary>The world's content, with <paramref name="pool"/> as the catalogue's units instead of its own when given.</summary>
+    public static string Content(string? pool) => pool == null ? kContent
+        : kContent[..kContent.IndexOf("{ \"Kind\": \"UnitPool\"", StringComparison.Ordinal)]
+          + $$"""{ "Kind": "UnitPool", "Guid": "pool", "Units": [ {{pool}} ] },"""
+          + kContent[(kContent.IndexOf("{ \"Kind\": \"Level25.StrongerUnitPerk\"", StringComparison.Ordinal) - 0)..];
+
     public readonly AssetDatabase Assets;
     public readonly Frame F;
     public readonly Level25.GameSystemImpl Rules = new Level25.GameSystemImpl();
@@ -63,7 +69,7 @@ internal sealed unsafe class SecondWorld : IDisposable
               { "Kind": "MapAsset", "Guid": "map", "Name": "Second", "Scene": "Level25", "UserAsset": "level" },
               { "Kind": "Level25.LevelData", "Guid": "level", "FinalWave": 4, "NumberOfBarracks": 5, "HandSize": 3, "WaveDuration": 20,
                 "CastleUnit": "castle", "CastlePosition": { "X": 0, "Y": 12 }, "SpawnAreaWidth": 8, "SpawnAreaMinY": 4, "SpawnAreaMaxY": 8,
-                "AlliancePerks": [ "ally" ] {{levelFields}} }
+                "AlliancePerks": [ "ally" ], "GridNodeSize": 1, "GridSizeX": 1, "GridSizeY": 1, "CostField": [ 1, 1 ] {{levelFields}} }
               {{extra}} ]
             """;
         Assets = Load(json);

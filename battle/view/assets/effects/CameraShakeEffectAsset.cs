@@ -5,7 +5,7 @@ using Corvel2.Sim;
 namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="CameraShakeEffect"/>.</summary>
-    public sealed class CameraShakeEffectAsset : PlayableEffectAsset
+    public sealed class CameraShakeEffectAsset : EffectAsset, IPlayableEffectAsset
     {
         /// <summary>The wrapped asset; null until content fills it or <see cref="Reset"/> creates it.</summary>
         public CameraShakeEffect? Settings;
@@ -23,7 +23,7 @@ namespace Corvel2.Battle.View
         public override SimAsset? Asset => Settings;
 
         /// <inheritdoc/>
-        public override void Play(Params p)
+        public void Play(Params p)
         {
             if (Engine.WorldSystem.Current.MainCamera?.GetComponent<Engine.CameraController>() is { } controller)
             {

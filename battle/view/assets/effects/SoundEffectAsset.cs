@@ -6,7 +6,7 @@ using Corvel2.Sim;
 namespace Corvel2.Battle.View
 {
     /// <summary>Engine-side wrapper of a <see cref="SoundEffect"/>.</summary>
-    public sealed class SoundEffectAsset : PlayableEffectAsset
+    public sealed class SoundEffectAsset : EffectAsset, IPlayableEffectAsset
     {
         /// <summary>The wrapped asset; null until content fills it or <see cref="Reset"/> creates it.</summary>
         public SoundEffect? Settings;
@@ -21,7 +21,7 @@ namespace Corvel2.Battle.View
         public override SimAsset? Asset => Settings;
 
         /// <inheritdoc/>
-        public override void Play(Params p) => SoundMixer.Instance?.PlaySound(Sound, Volume);
+        public void Play(Params p) => SoundMixer.Instance?.PlaySound(Sound, Volume);
 
 
         /// <inheritdoc/>
