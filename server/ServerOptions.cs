@@ -14,6 +14,7 @@ namespace Corvel2.Server
               --developer ID       an account allowed the debug requests (repeatable)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
+              --report-wait SEC    how long an online match's finish waits for the other player's (default 10)
               --help               this text
             """;
 
@@ -34,6 +35,9 @@ namespace Corvel2.Server
         public TimeSpan MatchWait { get; set; } = TimeSpan.FromSeconds(30);
 
         public TimeSpan RoomWait { get; set; } = TimeSpan.FromSeconds(600);
+
+        /// <summary>How long the first finish of an online match waits for the other player's report.</summary>
+        public TimeSpan ReportWait { get; set; } = TimeSpan.FromSeconds(10);
 
         public bool ShowHelp { get; private set; }
 
@@ -60,6 +64,7 @@ namespace Corvel2.Server
                     case "--developer": options.Developers.Add(Value()); break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;
+                    case "--report-wait": options.ReportWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 50)); break;
                     case "--help" or "-h": options.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option {option}.");
                 }

@@ -94,6 +94,8 @@ namespace Corvel2.Server
                 return await LoginAsync(kDevice, device.DeviceId, device.Create, token).ConfigureAwait(false);
             if (request.LoginFacebookRequest is not null || request.ConnectFacebookRequest is not null)
                 return (Write(Fail(ErrorCode.FacebookError, "social login is not served here")), null);
+            if (request.GenericRequests.Count > 0 && request.GenericRequests[^1].FinishMatchRequest is { MatchStats.Id: not null } finish)
+                await AwaitOtherReportAsync(token, finish.MatchStats!).ConfigureAwait(false);
 
             return (await _store.InTransactionAsync(async t =>
             {
@@ -122,6 +124,36 @@ namespace Corvel2.Server
                 return await RunBatchAsync(t, json, request, account).ConfigureAwait(false);
             }).ConfigureAwait(false), null);
         }
+
+        /// <summary>
+        /// An online match counts only when both players report the same winner: the first finish
+        /// notes its report and waits, outside any transaction, until the other player's report is
+        /// in or the wait runs out; <see cref="BlockingRules"/> then compares the two.
+        /// </summary>
+        private async Task AwaitOtherReportAsync(string? token, MatchStats stats)
+        {
+            var (playerId, waiting) = await _store.InTransactionAsync(async t =>
+            {
+                var player = await SessionTokens.ResolveAsync(t, token, Now).ConfigureAwait(false);
+                if (player is null)
+                    return (null, false);
+                var side = await t.GetMatchAsync(stats.Id!, player).ConfigureAwait(false);
+                if (side is null || side.Finished || side.PlayerCount < 2)
+                    return ((string?)player, false);
+                side.ReportedWinner = stats.Winner;
+                await t.UpdateMatchAsync(side).ConfigureAwait(false);
+                return (player, !OtherReported(await t.GetMatchSidesAsync(stats.Id!).ConfigureAwait(false), player));
+            }).ConfigureAwait(false);
+            var deadline = _time.GetUtcNow() + _options.ReportWait;
+            while (waiting && _time.GetUtcNow() < deadline)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(100), _time).ConfigureAwait(false);
+                waiting = !OtherReported(await _store.InTransactionAsync(t => t.GetMatchSidesAsync(stats.Id!)).ConfigureAwait(false), playerId!);
+            }
+        }
+
+        private static bool OtherReported(IReadOnlyList<StoredMatch> sides, string playerId) =>
+            sides.Any(s => s.PlayerId != playerId && s.ReportedWinner != 0);
 
         private Response Fail(ErrorCode code, string message) =>
             new Response { Version = Backend.Version.kCurrent, ServerTime = Now, Error = code, ErrorMessage = message };

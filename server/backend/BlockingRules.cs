@@ -200,7 +200,21 @@ namespace Corvel2.Server
             int local = Math.Max(0, r.LocalPlayerIndex);
             bool won = stats.Winner == local % 2 + 1;
             var answer = new FinishMatchResponse { EventIndex = match.EventIndex, RewardRefillTime = _now };
-            if (stats.Type == MatchType.Regular)
+            match.ReportedWinner = stats.Winner;
+            bool counts = true;
+            if (match.PlayerCount >= 2)
+            {
+                // An online match counts only when the other player reported the same winner.
+                var other = (await _store.GetMatchSidesAsync(stats.Id).ConfigureAwait(false)).FirstOrDefault(s => s.PlayerId != _playerId);
+                counts = other is not null && other.ReportedWinner == stats.Winner;
+                if (!counts)
+                    answer.EventIndex = -1;
+            }
+            if (stats.Type == MatchType.Regular && !counts)
+            {
+                // Trophies settle where they stood before the match; nothing is paid.
+            }
+            else if (stats.Type == MatchType.Regular)
             {
                 var rewards = Config.MatchRewardConfig;
                 // The start booked the loss; a win pays the win and takes the booked loss back.

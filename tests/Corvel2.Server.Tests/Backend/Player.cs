@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvel2.Server.Tests.Backend;
 
 /// <summary>One player of a test: a client of the real client library with its own account copy, as the game holds it.</summary>
@@ -70,19 +72,41 @@ internal sealed class Player : IDisposable
         return answer!;
     }
 
-    public Response StartMatch(string matchId, MatchType type = MatchType.Regular)
+    public Response StartMatch(string matchId, MatchType type = MatchType.Regular, int playerCount = 1)
     {
-        var member = new StartMatchRequest { MatchId = matchId, MatchType = type, PlayerCount = 1 };
+        var member = new StartMatchRequest { MatchId = matchId, MatchType = type, PlayerCount = playerCount };
         return Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, r => r.StartMatchResponse, member);
     }
 
     public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular)
     {
-        var stats = new MatchStats { Id = matchId, Type = type, Winner = winner, Waves = 4 };
+        var box = BeginFinish(matchId, winner, type, multiplayer: false, localPlayerIndex: 0);
+        Frames.PumpUntil(Client, () => box.Value is not null, 30);
+        return box.Value!;
+    }
+
+    /// <summary>Sends a finish without waiting: the box fills with the answer, applied on OK, when the client is pumped.</summary>
+    public StrongBox<Response?> BeginFinish(string matchId, int winner, MatchType type, bool multiplayer, int localPlayerIndex)
+    {
+        var stats = new MatchStats { Id = matchId, Type = type, Winner = winner, Waves = 4, Multiplayer = multiplayer };
         stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = Data!.Name, Kills = 7 });
-        stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = true, Kills = 2 });
-        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = 0 };
-        return Blocking(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, r => r.FinishMatchResponse, member);
+        stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = !multiplayer, Kills = 2 });
+        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = localPlayerIndex };
+        var box = new StrongBox<Response?>();
+        Client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, (request, response) =>
+        {
+            if (response.Error == ErrorCode.OK)
+            {
+                response.FinishMatchResponse!.Apply(Data!, member);
+                Client.RpcDone(request, response);
+            }
+            else
+            {
+                Client.RpcError(request, response);
+            }
+            box.Value = response;
+        });
+        return box;
     }
 
     public static GenericRequest ToggleSound(bool value) =>
