@@ -50,6 +50,7 @@ namespace Corvel2.Battle.Rules
                 .Register<PiercingProjectile>()
                 .Register<BoomerangProjectile>()
                 .Register<UnitPool>()
+                .Register<EntityPrefab>()
                 .Register<Corvel2.LevelTriggersData>()
                 .Register<Corvel2.Zedar27.LevelData>();
         }

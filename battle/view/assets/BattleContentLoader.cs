@@ -67,13 +67,13 @@ namespace Corvel2.Battle.View
             ArgumentNullException.ThrowIfNull(content);
             ArgumentNullException.ThrowIfNull(assetFiles);
             ArgumentNullException.ThrowIfNull(cardFiles);
-            var texts = new List<(string, string)>();
+            var files = new List<(string, byte[])>();
             foreach (string path in assetFiles)
             {
-                texts.Add((path, content.LoadText(path)));
+                files.Add((path, content.LoadData(path).Bytes));
             }
 
-            AssetDatabase simulation = new ContentLoader(_kinds).Load(texts);
+            AssetDatabase simulation = new ContentLoader(_kinds).Load(files);
             var errors = new List<ContentError>();
             var wrappers = new EngineAsset[simulation.Count];
             for (int id = 1; id <= simulation.Count; id++)
@@ -82,7 +82,7 @@ namespace Corvel2.Battle.View
                 EngineAsset? wrapper = _wrappers.Wrap(asset);
                 if (wrapper == null)
                 {
-                    errors.Add(new ContentError(FileOf(asset, texts), asset.Guid, null, $"{asset.GetType().Name} has no engine-side wrapper class"));
+                    errors.Add(new ContentError(FileOf(asset, files), asset.Guid, null, $"{asset.GetType().Name} has no engine-side wrapper class"));
                     continue;
                 }
 
@@ -116,6 +116,11 @@ namespace Corvel2.Battle.View
             catch (JsonException e)
             {
                 errors.Add(new ContentError(file, null, null, $"not valid JSON: {e.Message}"));
+                return;
+            }
+            catch (InvalidDataException e)
+            {
+                errors.Add(new ContentError(file, null, null, e.Message));
                 return;
             }
 
@@ -224,12 +229,13 @@ namespace Corvel2.Battle.View
             return paths;
         }
 
-        private static string FileOf(SimAsset asset, List<(string File, string Text)> texts)
+        private static string FileOf(SimAsset asset, List<(string File, byte[] Bytes)> files)
         {
             // Only reached for a wrapper class missing in the build, so a plain search is fine.
-            foreach ((string file, string text) in texts)
+            byte[] guid = System.Text.Encoding.UTF8.GetBytes(asset.Guid);
+            foreach ((string file, byte[] bytes) in files)
             {
-                if (text.Contains(asset.Guid, StringComparison.Ordinal))
+                if (bytes.AsSpan().IndexOf(guid) >= 0)
                 {
                     return file;
                 }

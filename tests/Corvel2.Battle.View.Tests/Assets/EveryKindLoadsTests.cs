@@ -39,7 +39,8 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
             ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
             ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
-            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5",
+            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5, \"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
+            ["LevelData"] = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
         };
 
         public static TheoryData<string> Kinds()
