@@ -78,7 +78,7 @@ internal sealed unsafe class SecondWorld : IDisposable
               { "Kind": "MapAsset", "Guid": "map", "Name": "Second", "Scene": "Level25", "UserAsset": "level" },
               { "Kind": "Level25.LevelData", "Guid": "level", "FinalWave": 4, "NumberOfBarracks": 5, "HandSize": 3, "WaveDuration": 20,
                 "CastleUnit": "castle", "CastlePosition": { "X": 0, "Y": 12 }, "SpawnAreaWidth": 8, "SpawnAreaMinY": 4, "SpawnAreaMaxY": 8,
-                "AlliancePerks": [ "ally" ] {{levelFields}} }
+                "AlliancePerks": [ "ally" ] {{SecondMatchWorld.Level(levelFields)}} }
               {{extra}} ]
             """;
         Assets = Load(json);
