@@ -32,7 +32,7 @@ public static class Program
 
         if (args is ["second", ..])
         {
-            return SecondCommand.Run(args[1..]);
+            return SecondCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         if (args is ["sounds", string soundFolder])

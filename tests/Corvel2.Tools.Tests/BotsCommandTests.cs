@@ -3,15 +3,7 @@ namespace Corvel2.Tools.Tests;
 /// <summary>The bots command on the shipped content.</summary>
 public sealed class BotsCommandTests
 {
-    private static readonly string kContent = Path.Combine(RepoRoot(), "content");
-
-    private static string RepoRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Corvel2.sln")))
-            folder = folder.Parent;
-        return folder?.FullName ?? throw new DirectoryNotFoundException("no Corvel2.sln above " + AppContext.BaseDirectory);
-    }
+    private static readonly string kContent = ShippedContent.Folder;
 
     private static (int Code, string Output, string Errors) Bots(params string[] options)
     {
