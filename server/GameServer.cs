@@ -56,7 +56,10 @@ namespace Corvel2.Server
             var exchange = new SealedExchange(crypto);
             var matches = new MatchService(store, options.MatchWait, options.RoomWait, time, RoomTicketKey());
             var calls = new MatchCalls(matches, exchange, store, time);
-            var backend = new BackendService(store, exchange, options, time, LoadBadWords());
+            var verifier = MatchVerifier.Load(options.ContentFolder);
+            if (verifier.Unavailable is not null)
+                Console.Error.WriteLine($"Corvel2.Server: {verifier.Unavailable}; bot-match finishes will pay nothing.");
+            var backend = new BackendService(store, exchange, options, time, LoadBadWords(), verifier);
             app.MapGet("/health", () => "ok");
             app.MapPost(RpcSettings.kBackendPath, backend.HandleAsync);
             app.MapPost(kMatchPath + "{call}", (HttpContext context, string call) => calls.HandleAsync(context, call));

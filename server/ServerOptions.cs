@@ -12,6 +12,7 @@ namespace Corvel2.Server
               --postgres CONN      PostgreSQL connection string, for several server instances
               --key-file FILE      key material shared with the client (default: the shipped wire-keys.json)
               --developer ID       an account allowed the debug requests (repeatable)
+              --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
               --report-wait SEC    how long an online match's finish waits for the other player's (default 10)
@@ -29,6 +30,9 @@ namespace Corvel2.Server
         public string? PostgresConnection { get; private set; }
 
         public string? KeyFile { get; private set; }
+
+        /// <summary>The battle content folder; null to look for "content" near the server.</summary>
+        public string? ContentFolder { get; private set; }
 
         public HashSet<string> Developers { get; } = new HashSet<string>(StringComparer.Ordinal);
 
@@ -61,6 +65,7 @@ namespace Corvel2.Server
                     case "--sqlite": options.SqlitePath = Value(); break;
                     case "--postgres": options.PostgresConnection = Value(); break;
                     case "--key-file": options.KeyFile = Value(); break;
+                    case "--content": options.ContentFolder = Value(); break;
                     case "--developer": options.Developers.Add(Value()); break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;

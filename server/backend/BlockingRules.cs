@@ -28,8 +28,12 @@ namespace Corvel2.Server
 
         private readonly IReadOnlyCollection<string> _badWords;
 
-        public BlockingRules(IStoreTransaction store, string playerId, long now, bool developer, IReadOnlyCollection<string> badWords)
+        /// <summary>The winning team that a bot match's record gave when played back, or -1.</summary>
+        private readonly int _recordedWinner;
+
+        public BlockingRules(IStoreTransaction store, string playerId, long now, bool developer, IReadOnlyCollection<string> badWords, int recordedWinner)
         {
+            _recordedWinner = recordedWinner;
             _store = store;
             _playerId = playerId;
             _now = now;
@@ -207,17 +211,19 @@ namespace Corvel2.Server
                 // An online match counts only when the other player reported the same winner.
                 var other = (await _store.GetMatchSidesAsync(stats.Id).ConfigureAwait(false)).FirstOrDefault(s => s.PlayerId != _playerId);
                 counts = other is not null && other.ReportedWinner == stats.Winner;
-                if (!counts)
-                    answer.EventIndex = -1;
             }
-            if (stats.Type == MatchType.Regular && !counts)
+            else if (!_developer)
             {
-                // Trophies settle where they stood before the match; nothing is paid.
+                // A bot match counts only as its record plays back; a developer's debug finishes need none.
+                counts = _recordedWinner == stats.Winner;
             }
-            else if (stats.Type == MatchType.Regular)
+            if (!counts)
+                answer.EventIndex = -1;
+            // A result that does not count settles as a loss: the loss booked at the start stands and nothing is paid.
+            won &= counts;
+            if (stats.Type == MatchType.Regular)
             {
                 var rewards = Config.MatchRewardConfig;
-                // The start booked the loss; a win pays the win and takes the booked loss back.
                 answer.DeltaTrophies = won ? (rewards?.WinnerTrophies ?? 0) : -LossFor(account);
                 if (won && rewards is not null)
                 {
@@ -229,7 +235,7 @@ namespace Corvel2.Server
                         answer.TokenBonus = Math.Min(answer.Tokens, account.TokenDoublers);
                     }
                 }
-                if (local < stats.Players.Count)
+                if (counts && local < stats.Players.Count)
                     answer.Kills = Math.Clamp(stats.Players[local].Kills, 0, 1000);
             }
             match.Finished = true;

@@ -78,20 +78,20 @@ internal sealed class Player : IDisposable
         return Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, r => r.StartMatchResponse, member);
     }
 
-    public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular)
+    public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular, int localPlayerIndex = 0, string? replayData = null)
     {
-        var box = BeginFinish(matchId, winner, type, multiplayer: false, localPlayerIndex: 0);
+        var box = BeginFinish(matchId, winner, type, multiplayer: false, localPlayerIndex, replayData);
         Frames.PumpUntil(Client, () => box.Value is not null, 30);
         return box.Value!;
     }
 
     /// <summary>Sends a finish without waiting: the box fills with the answer, applied on OK, when the client is pumped.</summary>
-    public StrongBox<Response?> BeginFinish(string matchId, int winner, MatchType type, bool multiplayer, int localPlayerIndex)
+    public StrongBox<Response?> BeginFinish(string matchId, int winner, MatchType type, bool multiplayer, int localPlayerIndex, string? replayData = null)
     {
         var stats = new MatchStats { Id = matchId, Type = type, Winner = winner, Waves = 4, Multiplayer = multiplayer };
         stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = Data!.Name, Kills = 7 });
         stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = !multiplayer, Kills = 2 });
-        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = localPlayerIndex };
+        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = localPlayerIndex, ReplayData = replayData };
         var box = new StrongBox<Response?>();
         Client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, (request, response) =>
         {
