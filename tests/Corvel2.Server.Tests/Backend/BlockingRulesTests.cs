@@ -5,20 +5,8 @@ namespace Corvel2.Server.Tests.Backend;
 /// seeded mails "welcome" with rewards and "store" without); after every sequence the server's copy
 /// of the account equals the client's.
 /// </summary>
-public sealed class BlockingRulesTests : IAsyncLifetime
+public sealed class BlockingRulesTests : InProcessServerTests
 {
-    private TestServer _server = null!;
-
-    private readonly Crypto _crypto = new Crypto(CryptoSettings.LoadDefault());
-
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _crypto.Dispose();
-    }
-
     private static (GenericRequest, Func<Response, BlockingResponse?>, BlockingRequest) Kind(string step)
     {
         var parts = step.Split(' ');
@@ -72,15 +60,14 @@ public sealed class BlockingRulesTests : IAsyncLifetime
     [InlineData("quests", "quests:OK", "quests:OK")]
     public void EachKindChecksInOrderAndBothCopiesAgree(string sequence, params string[] steps)
     {
-        using var player = new Player(_server.BaseUrl, "rules-" + sequence.Replace(' ', '-'), _crypto);
-        player.Login();
+        var player = LoggedIn("rules-" + sequence.Replace(' ', '-'));
         foreach (var step in steps)
         {
             var (text, expected) = (step[..step.IndexOf(':')], Enum.Parse<ErrorCode>(step[(step.IndexOf(':') + 1)..]));
             var (action, answerOf, member) = Kind(text);
             Assert.True(expected == player.Blocking(action, answerOf, member, goOnAfterRefusal: true).Error, $"{sequence}: {step}");
         }
-        using var check = new Player(_server.BaseUrl, player.CustomId, _crypto);
+        using var check = new Player(Server.BaseUrl, player.CustomId, Crypto);
         check.Client.SessionToken = player.Client.SessionToken;
         check.Login(create: false);
         Assert.Equal(BackendJson.Serialize(player.Data!), BackendJson.Serialize(check.Data!));
@@ -89,8 +76,7 @@ public sealed class BlockingRulesTests : IAsyncLifetime
     [Fact]
     public void AnAccountThatIsNoDeveloperMayNotResetItself()
     {
-        using var player = new Player(_server.BaseUrl, "plain", _crypto);
-        player.Login();
+        var player = LoggedIn("plain");
         var reset = new Request { Version = Version.kCurrent, PlayerId = player.Data!.Id, ResetPlayerRequest = new ResetPlayerRequest() };
         Assert.Equal(ErrorCode.InvalidRequestType, player.Call(reset).Error);
     }

@@ -4,28 +4,15 @@ namespace Corvel2.Server.Tests.Backend;
 /// A bot match is paid only for the result its record gives when the server plays it back: one match between two
 /// planned bots on the shipped wave map, recorded here, claimed truthfully and falsely.
 /// </summary>
-public sealed class BotMatchFinishTests : IAsyncLifetime
+public sealed class BotMatchFinishTests : InProcessServerTests
 {
-    private TestServer _server = null!;
-
-    private readonly Crypto _crypto = new Crypto(CryptoSettings.LoadDefault());
-
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _crypto.Dispose();
-    }
-
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void AWinIsPaidOnlyWhenTheRecordGivesIt(bool truthful, bool paid)
     {
         var (replayData, winner) = RecordedBotMatch.Value;
-        using var player = new Player(_server.BaseUrl, "bot-" + truthful, _crypto);
-        player.Login();
+        var player = LoggedIn("bot-" + truthful);
         Assert.Equal(ErrorCode.OK, player.StartMatch("single.recorded").Error);
         // The player claims the win: from the winning slot when truthful, from the losing one otherwise.
         int local = truthful ? winner - 1 : 2 - winner;
@@ -38,8 +25,7 @@ public sealed class BotMatchFinishTests : IAsyncLifetime
     [Fact]
     public void AWinClaimedWithoutARecordIsNotPaid()
     {
-        using var player = new Player(_server.BaseUrl, "bot-no-record", _crypto);
-        player.Login();
+        var player = LoggedIn("bot-no-record");
         Assert.Equal(ErrorCode.OK, player.StartMatch("single.bare").Error);
         var finish = player.FinishMatch("single.bare", winner: 1);
         Assert.Equal(ErrorCode.OK, finish.Error);

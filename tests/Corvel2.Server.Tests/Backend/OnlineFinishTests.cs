@@ -4,31 +4,19 @@ namespace Corvel2.Server.Tests.Backend;
 /// An online match counts only when both players report the same winner: a and b play match "m";
 /// a is slot 0 (team 1), b slot 1 (team 2); b saying 0 means b never reports.
 /// </summary>
-public sealed class OnlineFinishTests : IAsyncLifetime
+public sealed class OnlineFinishTests : InProcessServerTests
 {
-    private TestServer _server = null!;
-
-    private readonly Crypto _crypto = new Crypto(CryptoSettings.LoadDefault());
-
     private Player _a = null!, _b = null!;
 
-    public async Task InitializeAsync()
+    protected override void Configure(ServerOptions options) => options.ReportWait = TimeSpan.FromMilliseconds(600);
+
+    public override async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(configure: o => o.ReportWait = TimeSpan.FromMilliseconds(600));
-        _a = new Player(_server.BaseUrl, "online-a", _crypto);
-        _b = new Player(_server.BaseUrl, "online-b", _crypto);
-        _a.Login();
-        _b.Login();
+        await base.InitializeAsync();
+        _a = LoggedIn("online-a");
+        _b = LoggedIn("online-b");
         Assert.Equal(ErrorCode.OK, _a.StartMatch("m", playerCount: 2).Error);
         Assert.Equal(ErrorCode.OK, _b.StartMatch("m", playerCount: 2).Error);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _a.Dispose();
-        _b.Dispose();
-        await _server.DisposeAsync();
-        _crypto.Dispose();
     }
 
     [Theory]
