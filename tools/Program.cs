@@ -11,6 +11,8 @@ public static class Program
     private const string kUsage = """
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
+          content paint-cards <folder> paint every card's pictures (full, card, barracks, square) into the content
+                                       folder's cards/<name>/ as PNG files
           bots [--content <folder>] [--map <guid>] [--seeds <n>] [--waves <n>] [--cap <ticks>]
                                        headless bot batches V10 vs V1, V10 vs Random and V1 vs Random on a wave map
                                        (default: the first with level data), both sides with the catalogue's first five
@@ -25,6 +27,11 @@ public static class Program
             return FixGuids(folder);
         }
 
+        if (args is ["content", "paint-cards", string contentFolder])
+        {
+            return PaintCards(contentFolder);
+        }
+
         if (args is ["bots", ..])
         {
             return Bots(args[1..]);
@@ -33,6 +40,49 @@ public static class Program
         Console.Error.WriteLine(kUsage);
         return 2;
     }
+
+    /// <summary>Paints the pictures of every named card of the card files under the content folder.</summary>
+    private static int PaintCards(string content)
+    {
+        string cards = Path.Combine(content, "cards");
+        if (!Directory.Exists(cards))
+        {
+            Console.Error.WriteLine($"content paint-cards: {cards} does not exist");
+            return 1;
+        }
+
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string file in Directory.GetFiles(cards, "*.json").Order(StringComparer.Ordinal))
+        {
+            System.Text.Json.Nodes.JsonNode? root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file),
+                documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+            IEnumerable<System.Text.Json.Nodes.JsonNode?> entries = root is System.Text.Json.Nodes.JsonArray array ? array : [root];
+            foreach (System.Text.Json.Nodes.JsonNode? entry in entries)
+            {
+                if (entry is System.Text.Json.Nodes.JsonObject card && card.ContainsKey(BattleContentLoader.kUnitSpecField)
+                    && card["Name"]?.GetValue<string>() is { Length: > 0 } name)
+                    names.Add(name);
+            }
+        }
+
+        foreach (string name in names)
+        {
+            string folder = Path.Combine(cards, CardFolder(name));
+            Directory.CreateDirectory(folder);
+            foreach (CardArt.Kind kind in Enum.GetValues<CardArt.Kind>())
+            {
+                (int width, int height) = CardArt.Size(kind);
+                PngWriter.Write(Path.Combine(folder, kind.ToString().ToLowerInvariant() + ".png"), width, height, CardArt.Paint(name, kind));
+            }
+
+            Console.WriteLine($"{name}: {folder}{(CardArt.Knows(name) ? "" : " (no sign of its own: a shield)")}");
+        }
+
+        return 0;
+    }
+
+    /// <summary>The folder of a card's pictures: its name in lower case, spaces as hyphens.</summary>
+    public static string CardFolder(string name) => name.ToLowerInvariant().Replace(' ', '-');
 
     private static int Bots(string[] options)
     {

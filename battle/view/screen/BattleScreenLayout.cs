@@ -42,7 +42,7 @@ namespace Corvel2.Battle.View
         {
             ArgumentNullException.ThrowIfNull(root);
             ArgumentNullException.ThrowIfNull(fonts);
-            RectTransform shop = Box(root, "PerkShop", new Vector2(1f, 0.5f), new Vector2(0f, 50f), new Vector2(kItemFace + 40f, 420f));
+            RectTransform shop = Box(root, "PerkShop", new Vector2(1f, 0.5f), new Vector2(0f, 88f), new Vector2(kItemFace + 40f, 420f));
             RectTransform templates = Templates(shop);
 
             // Elixirs: a pill with the drop and the count; it slides in from the right edge.
@@ -254,20 +254,6 @@ namespace Corvel2.Battle.View
             popup.GameObject.SetActive(false);
             arrow.GameObject.SetActive(false);
             return view;
-        }
-
-        /// <summary>Lines up the children of <paramref name="rect"/> at their own sizes, <paramref name="spacing"/> apart.</summary>
-        private static void Line(RectTransform rect, bool horizontal, float spacing, TextAnchor alignment)
-        {
-            HorizontalOrVerticalLayoutGroup group = horizontal
-                ? rect.GameObject.AddComponent<HorizontalLayoutGroup>()
-                : rect.GameObject.AddComponent<VerticalLayoutGroup>();
-            group.Spacing = spacing;
-            group.ChildControlWidth = false;
-            group.ChildControlHeight = false;
-            group.ChildForceExpandWidth = false;
-            group.ChildForceExpandHeight = false;
-            group.ChildAlignment = alignment;
         }
 
         /// <summary>A row of a laid-out column, <paramref name="height"/> high.</summary>
