@@ -33,51 +33,66 @@ namespace Corvel2.Battle.Rules
         public bool AutoRevive;
 
         /// <summary>Seconds a dead unit stays before it is removed or revived.</summary>
+        [ContentRange(0)]
         public Fixed PerishTime;
 
         /// <summary>Base of the MaxLife stat, which caps life.</summary>
+        [ContentRange(0, 32768)]
         public Fixed MaxLife;
 
         /// <summary>Base of the LifeRegen stat: the share of the maximum life regained per second.</summary>
+        [ContentRange(-32768, 32768)]
         public Fixed LifeRegen;
 
         /// <summary>Life at spawn.</summary>
+        [ContentRange(0, 32768)]
         public Fixed InitialLife;
 
         /// <summary>Base of the PhysicalResistance stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed PhysicalResistance;
 
         /// <summary>Base of the MagicalResistance stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed MagicalResistance;
 
         /// <summary>Base of the MaxEnergy stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed MaxEnergy;
 
         /// <summary>Base of the EnergyRegen stat.</summary>
+        [ContentRange(-32768, 32768)]
         public Fixed EnergyRegen;
 
         /// <summary>Energy at spawn.</summary>
+        [ContentRange(0, 32768)]
         public Fixed InitialEnergy;
 
         /// <summary>Base of the PhysicalPenetration stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed PhysicalPenetration;
 
         /// <summary>Base of the MagicalPenetration stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed MagicalPenetration;
 
         /// <summary>Base of the NormalDamage stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed NormalDamage;
 
         /// <summary>Base of the SpecialDamage stat.</summary>
+        [ContentRange(0, 32768)]
         public Fixed SpecialDamage;
 
         /// <summary>Base of the MoveSpeed stat in distance per second; 0 or below makes a unit that cannot move.</summary>
         public Fixed MoveSpeed;
 
         /// <summary>Radius of the unit's physics circle and of its mover.</summary>
+        [ContentRange(0, 32768)]
         public Fixed Radius;
 
         /// <summary>The unit's height, from which projectile launch and hit heights are measured.</summary>
+        [ContentRange(0, 32768)]
         public Fixed Height;
 
         /// <summary>Flying height; above 0 the unit is on its team's air layer.</summary>
@@ -212,7 +227,7 @@ namespace Corvel2.Battle.Rules
             if (_spawnedEffect != null)
             {
                 EffectContext context = SelfContext(unit);
-                _spawnedEffect.Execute(f, &context);
+                _spawnedEffect.Run(f, &context);
             }
 
             f.Signals.OnUnitSpawned(unit);
@@ -228,7 +243,7 @@ namespace Corvel2.Battle.Rules
             if (_diedEffect != null)
             {
                 EffectContext context = SelfContext(unit);
-                _diedEffect.Execute(f, &context);
+                _diedEffect.Run(f, &context);
             }
 
             unit->Caster.FinishCurrentSpell(f, unit);

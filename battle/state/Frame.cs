@@ -56,6 +56,9 @@ namespace Corvel2.Battle.State
         /// <summary>The runtime configuration; null for a bare frame built without one.</summary>
         private readonly RuntimeConfig? _runtimeConfig;
 
+        /// <summary>The streams of the cross-platform checksum, made on its first use; a cache, never copied.</summary>
+        private FrameSerializerScratch? _checksumScratch;
+
         /// <summary>The simulation settings; null for a bare frame built without them.</summary>
         private readonly SimulationConfig? _simulationConfig;
 
@@ -448,7 +451,10 @@ namespace Corvel2.Battle.State
         {
             if (HasSessionConfig && SessionConfig.ChecksumCrossPlatform)
             {
-                return FrameChecksum.CrossPlatform(Serialize());
+                // PERF: the same bytes as Serialize, hashed in reused streams instead of a new pack every tick.
+                ulong crossPlatform = FrameSerializer.CrossPlatformChecksum(this, _checksumScratch ??= new FrameSerializerScratch());
+                GC.KeepAlive(this);
+                return crossPlatform;
             }
 
             ulong checksum = FrameChecksum.Fast((byte*)Global, sizeof(_globals_), (byte*)Entities, sizeof(_entities_));

@@ -34,6 +34,30 @@ namespace Corvel2.Battle.State
             return BlockPacking.Pack(players, globals.ToArray(), entities.ToArray());
         }
 
+        /// <summary>
+        /// The CRC-64 of <see cref="Serialize"/>'s bytes, written into the streams of <paramref name="scratch"/> and
+        /// hashed where they lie rather than packed into a new array.
+        /// </summary>
+        public static ulong CrossPlatformChecksum(Frame frame, FrameSerializerScratch scratch)
+        {
+            // PERF: the cross-platform checksum runs every tick; reused streams and entry list make it allocation-free.
+            List<(int Number, int ActorId, byte[] Data, RuntimePlayer Player)> entries = scratch.Entries;
+            entries.Clear();
+            foreach (var entry in frame.PlayerDataMap)
+            {
+                entries.Add((entry.Key, entry.Value.ActorId, entry.Value.Data, entry.Value.Player));
+            }
+
+            scratch.Players.Reset();
+            RuntimePlayersBlock.Write(scratch.Players, entries);
+            entries.Clear();
+            scratch.Globals.Reset();
+            _globals_.Serialize(ref *frame.Global, scratch.Globals);
+            scratch.Entities.Reset();
+            _entities_.Serialize(ref *frame.Entities, scratch.Entities);
+            return BlockPacking.Crc64Of(scratch.Players.WrittenBytes, scratch.Globals.WrittenBytes, scratch.Entities.WrittenBytes);
+        }
+
         /// <summary>Decodes <paramref name="data"/> completely into temporaries, then commits it to <paramref name="frame"/>.</summary>
         /// <exception cref="FormatException">The input is not a whole serialised frame.</exception>
         public static void Deserialize(Frame frame, byte[] data)

@@ -6,7 +6,7 @@ namespace Corvel2.Bench;
 
 /// <summary>
 /// The per-tick costs of a full battle frame holding 512 units: the rollback copy, the fast checksum over the two
-/// raw blocks and the cross-platform checksum over the serialised frame.
+/// raw blocks and the cross-platform checksum over the serialised frame, beside a plain copy of the raw blocks.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class FrameBenchmarks
@@ -14,6 +14,7 @@ public unsafe class FrameBenchmarks
     private Frame _fast = null!;
     private Frame _crossPlatform = null!;
     private Frame _target = null!;
+    private byte[] _copy = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -23,6 +24,7 @@ public unsafe class FrameBenchmarks
         _fast = Filled(content, crossPlatform: false);
         _crossPlatform = Filled(content, crossPlatform: true);
         _target = Frame.CreateBare();
+        _copy = new byte[sizeof(_globals_) + sizeof(_entities_)];
     }
 
     [GlobalCleanup]
@@ -35,6 +37,15 @@ public unsafe class FrameBenchmarks
 
     [Benchmark]
     public void CopyFrom() => _target.CopyFrom(_fast);
+
+    /// <summary>A plain copy of the bytes the fast checksum reads, its yardstick.</summary>
+    [Benchmark(Baseline = true)]
+    public void Memcpy()
+    {
+        new ReadOnlySpan<byte>(_fast.Global, sizeof(_globals_)).CopyTo(_copy);
+        new ReadOnlySpan<byte>(_fast.Entities, sizeof(_entities_)).CopyTo(_copy.AsSpan(sizeof(_globals_)));
+        GC.KeepAlive(_fast);
+    }
 
     [Benchmark]
     public ulong FastChecksum() => _fast.CalculateChecksum();

@@ -17,6 +17,7 @@ namespace Corvel2.Battle.Rules
         public bool UpdatePosition;
 
         /// <summary>How long the buff lasts, in seconds.</summary>
+        [ContentRange(0)]
         public Fixed Duration;
 
         /// <summary>The buff tag; its id picks the unit's buff slot and the bit of the unit's immunity mask.</summary>

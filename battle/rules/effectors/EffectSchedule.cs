@@ -24,7 +24,7 @@ namespace Corvel2.Battle.Rules
             if (effects.Count == 0)
                 return;
             Effect? effect = effects[k < effects.Count - 1 ? k : effects.Count - 1];
-            effect?.Execute(f, context);
+            effect?.Run(f, context);
         }
     }
 }

@@ -69,7 +69,7 @@ namespace Corvel2.Battle.Rules
             effector->Fields.Context = *context;
             OnContextStored(f, effector);
             effector->Prefab = ViewTemplates.Find(f, Prefab);
-            _createEffect?.Execute(f, context);
+            _createEffect?.Run(f, context);
             return effector;
         }
 
@@ -89,7 +89,7 @@ namespace Corvel2.Battle.Rules
         {
             if (!effector->_entity.IsLive)
                 return;
-            _destroyEffect?.Execute(f, &effector->Fields.Context);
+            _destroyEffect?.Run(f, &effector->Fields.Context);
             OnDestroy(f, effector);
             f.DestroyEffector(effector);
         }

@@ -14,6 +14,7 @@ namespace Corvel2.Battle.Rules
         public Fixed Speed;
 
         /// <summary>How long the move lasts, in seconds.</summary>
+        [ContentRange(0)]
         public Fixed Duration;
 
         /// <summary>A fresh move of the full duration; null when the pool is full.</summary>

@@ -21,9 +21,11 @@ namespace Corvel2.Battle.Rules
         public int EffectCount;
 
         /// <summary>Seconds before the first firing.</summary>
+        [ContentRange(0)]
         public Fixed EffectDelay;
 
         /// <summary>Seconds between firings.</summary>
+        [ContentRange(0)]
         public Fixed EffectInterval;
 
         /// <inheritdoc/>

@@ -1,3 +1,4 @@
+using Corvel2.Sim;
 using Corvel2.Battle.State;
 
 namespace Corvel2.Battle.Rules
@@ -9,6 +10,7 @@ namespace Corvel2.Battle.Rules
     public sealed unsafe class CastSpellEffect : Effect
     {
         /// <summary>The source unit's spell slot to cast.</summary>
+        [ContentRange(0, Caster.SpellsSize - 1)]
         public int SpellIndex;
 
         /// <inheritdoc/>

@@ -9,6 +9,7 @@ namespace Corvel2.Battle.Rules
         public sealed class WeightedEffect
         {
             /// <summary>Share of the draw's range [0, 1) that picks this entry.</summary>
+            [ContentRange(0)]
             public Fixed Weight;
 
             /// <summary>The effect run when the entry is picked.</summary>

@@ -26,6 +26,13 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <inheritdoc/>
+        protected internal override void AddNestedLinks(List<(string Field, string? Guid)> links)
+        {
+            for (int i = 0; i < Effects.Count; i++)
+                links.Add(($"{nameof(Effects)}[{i}].Effect", Effects[i]?.Effect.Guid));
+        }
+
+        /// <inheritdoc/>
         public override void Execute(Frame f, EffectContext* context)
         {
             // The draw happens even for an empty list: the generator always advances by exactly one step.
@@ -36,7 +43,7 @@ namespace Corvel2.Battle.Rules
                 sum += Effects[i]?.Weight ?? Fixed.Zero;
                 if (sum >= r)
                 {
-                    Require(_effects[i], nameof(Effects), i, f).Execute(f, context);
+                    Require(_effects[i], nameof(Effects), i, f).Run(f, context);
                     return;
                 }
             }

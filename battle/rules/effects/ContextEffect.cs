@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Corvel2.Battle.State;
 using Corvel2.Sim;
 
@@ -36,6 +37,12 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <inheritdoc/>
+        protected internal override void AddNestedLinks(List<(string Field, string? Guid)> links)
+        {
+            links.Add((nameof(Effect), Effect.Guid));
+        }
+
+        /// <inheritdoc/>
         public override void Execute(Frame f, EffectContext* context)
         {
             EffectContext copy = *context;
@@ -48,7 +55,7 @@ namespace Corvel2.Battle.Rules
                 copy.Source = Freeze(f, copy.Source);
             if (FixTargetPosition)
                 copy.Target = Freeze(f, copy.Target);
-            Require(_effect, nameof(Effect), -1, f).Execute(f, &copy);
+            Require(_effect, nameof(Effect), -1, f).Run(f, &copy);
         }
 
         /// <summary>A point naming an existing unit turned into that unit's position; any other point as it is.</summary>

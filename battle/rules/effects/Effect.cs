@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Corvel2.Battle.State;
 using Corvel2.Sim;
 
@@ -15,9 +16,20 @@ namespace Corvel2.Battle.Rules
         /// Called once every asset of the battle is loaded; a member resolves its links here. Members
         /// run the base first, then clear their resolved lists so that a second load does not duplicate them.
         /// </summary>
+        /// <exception cref="InvalidOperationException">The effect runs itself again through its nested effects.</exception>
         public override void Loaded(AssetDatabase database)
         {
             base.Loaded(database);
+            EffectCycles.Check(this, database);
+        }
+
+        /// <summary>
+        /// Adds the authored links (field path, GUID) of the effects this one runs inside its own execution, for the
+        /// load-time cycle check. Only composites have any; effects run later, through an effector, a spell or a
+        /// unit, are not nested and are not listed.
+        /// </summary>
+        protected internal virtual void AddNestedLinks(List<(string Field, string? Guid)> links)
+        {
         }
 
         /// <summary>Called when the asset is released.</summary>
@@ -30,6 +42,24 @@ namespace Corvel2.Battle.Rules
         /// the caller; an effect reads it and never writes through it.
         /// </summary>
         public abstract void Execute(Frame f, EffectContext* context);
+
+        /// <summary>
+        /// Executes the effect as part of a chain: how every rule runs an effect. Past the frame's nesting cap
+        /// (<see cref="Frame.kMaxEffectNesting"/>) the effect, and the rest of its chain, does nothing.
+        /// </summary>
+        public void Run(Frame f, EffectContext* context)
+        {
+            if (!f.EnterEffect(this))
+                return;
+            try
+            {
+                Execute(f, context);
+            }
+            finally
+            {
+                f.LeaveEffect();
+            }
+        }
 
         /// <summary>
         /// <paramref name="effect"/>, which content must have linked because this effect runs it unconditionally;

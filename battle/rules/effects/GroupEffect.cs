@@ -23,10 +23,17 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <inheritdoc/>
+        protected internal override void AddNestedLinks(List<(string Field, string? Guid)> links)
+        {
+            for (int i = 0; i < Effects.Count; i++)
+                links.Add(($"{nameof(Effects)}[{i}]", Effects[i].Guid));
+        }
+
+        /// <inheritdoc/>
         public override void Execute(Frame f, EffectContext* context)
         {
             for (int i = 0; i < _effects.Count; i++)
-                Require(_effects[i], nameof(Effects), i, f).Execute(f, context);
+                Require(_effects[i], nameof(Effects), i, f).Run(f, context);
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Corvel2.Battle.Rules
     public sealed unsafe class IndexedEffect : Effect
     {
         /// <summary>The slot, 0 or 1.</summary>
+        [ContentRange(0, UnitFields.EffectsSize - 1)]
         public int Index;
 
         /// <inheritdoc/>
@@ -18,7 +19,7 @@ namespace Corvel2.Battle.Rules
             AssetRefEffect slot = target->Fields.Effects(Index);
             if (slot.IsNone)
                 return;
-            f.Assets.Get<Effect>(slot.Id).Execute(f, context);
+            f.Assets.Get<Effect>(slot.Id).Run(f, context);
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Corvel2.Battle.Rules
     public sealed unsafe class ModifyIndexEffect : Effect
     {
         /// <summary>The slot, 0 or 1.</summary>
+        [ContentRange(0, UnitFields.EffectsSize - 1)]
         public int Index;
 
         /// <summary>The effect to store; empty clears the slot.</summary>

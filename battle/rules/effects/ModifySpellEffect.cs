@@ -5,7 +5,9 @@ namespace Corvel2.Battle.Rules
 {
     /// <summary>
     /// Adds, replaces or removes a spell of the target unit (in any state). A replaced slot keeps its stats,
-    /// cooldown, timers and target; a removed slot is dropped only when it is the last.
+    /// cooldown, timers and target. A removed slot is dropped and the slots behind it move forward, so the
+    /// filled slots stay the first <see cref="Caster.SpellCount"/>; a moved slot keeps everything it holds and
+    /// the unit stays engaged with it.
     /// </summary>
     public sealed unsafe class ModifySpellEffect : Effect
     {
@@ -45,11 +47,24 @@ namespace Corvel2.Battle.Rules
             if (index < 0)
                 return;
             if (index == unit->Caster.SpellIndex)
+            {
                 unit->Caster.FinishCurrentSpell(f, unit);
+                // The finish and disengage effects may have changed the spells themselves.
+                index = unit->Caster.FindSpell(_oldSpellSpec);
+                if (index < 0)
+                    return;
+            }
             if (_newSpellSpec != null)
+            {
                 unit->Caster.Spells(index)._Spec = new AssetRefSpellSpec(_newSpellSpec.Id);
-            else if (index == unit->Caster.SpellCount - 1)
-                unit->Caster.SpellCount = index;
+                return;
+            }
+            ref Caster caster = ref unit->Caster;
+            for (int i = index; i < caster.SpellCount - 1; i++)
+                caster.Spells(i) = caster.Spells(i + 1);
+            caster.SpellCount--;
+            if (caster.SpellIndex > index)
+                caster.SpellIndex--;
         }
     }
 }

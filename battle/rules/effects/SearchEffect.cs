@@ -23,12 +23,14 @@ namespace Corvel2.Battle.Rules
         public EffectLink Effect;
 
         /// <summary>Radius of the search around the centre (distance).</summary>
+        [ContentRange(0, 32768)]
         public Fixed Range;
 
         /// <summary>
         /// Full opening of a cone in degrees with its apex at the centre, split evenly around the axis
         /// from the source through the centre (negative: from the centre back toward the source); 0 for none.
         /// </summary>
+        [ContentRange(-360, 360)]
         public Fixed Angle;
 
         /// <summary>A target unit at the centre is never among the results.</summary>
@@ -163,7 +165,7 @@ namespace Corvel2.Battle.Rules
             for (int j = 0; j < count; j++)
             {
                 copy.Target = Poi.OfUnit(results[j].Unit->UnitRef);
-                effect.Execute(f, &copy);
+                effect.Run(f, &copy);
             }
         }
 

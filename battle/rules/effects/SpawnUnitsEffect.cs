@@ -16,9 +16,11 @@ namespace Corvel2.Battle.Rules
         public UnitSpecLink UnitSpec;
 
         /// <summary>How many units; below 1 spawns none.</summary>
+        [ContentRange(0, Unit.MAX_COUNT)]
         public int Count;
 
         /// <summary>Radius of the circle (distance).</summary>
+        [ContentRange(0, 32768)]
         public Fixed Radius;
 
         /// <summary>Angle of the first unit from the source's facing, in degrees.</summary>

@@ -31,6 +31,13 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <inheritdoc/>
+        protected internal override void AddNestedLinks(List<(string Field, string? Guid)> links)
+        {
+            for (int i = 0; i < Effects.Count; i++)
+                links.Add(($"{nameof(Effects)}[{i}].Effect", Effects[i]?.Effect.Guid));
+        }
+
+        /// <inheritdoc/>
         public override void Execute(Frame f, EffectContext* context)
         {
             Unit* origin = f.GetUnit(context->Origin);
@@ -42,7 +49,7 @@ namespace Corvel2.Battle.Rules
                 var filter = _filters[i];
                 if (filter == null || filter.Evaluate(origin, target))
                 {
-                    _effects[i]?.Execute(f, context);
+                    _effects[i]?.Run(f, context);
                     return;
                 }
             }

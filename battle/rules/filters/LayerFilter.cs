@@ -1,3 +1,4 @@
+using Corvel2.Sim;
 using Corvel2.Battle.State;
 
 namespace Corvel2.Battle.Rules
@@ -6,6 +7,7 @@ namespace Corvel2.Battle.Rules
     public sealed unsafe class LayerFilter : Filter
     {
         /// <summary>0 ground, 1 air; any other value passes no unit.</summary>
+        [ContentRange(0, 31)]
         public int Layer;
 
         /// <inheritdoc/>

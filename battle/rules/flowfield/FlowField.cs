@@ -106,8 +106,19 @@ namespace Corvel2.Battle.Rules
             _dirCache = new Cache<byte[,]>(pool);
         }
 
-        /// <summary>The flow field of the running battle, set when the battle's map is initialised; null without one.</summary>
-        public static FlowField? Instance { get; set; }
+        /// <summary>The flow field of the battle running on this thread (see <see cref="Instance"/>).</summary>
+        [ThreadStatic]
+        private static FlowField? s_instance;
+
+        /// <summary>
+        /// The flow field of the running battle, set when the battle's map is initialised; null without one. One per
+        /// thread, like the battle's rules: battles ticked on separate threads steer by their own maps.
+        /// </summary>
+        public static FlowField? Instance
+        {
+            get => s_instance;
+            set => s_instance = value;
+        }
 
         /// <summary>The side of one cell in world units.</summary>
         public Fixed GridNodeSize => _gridNodeSize;

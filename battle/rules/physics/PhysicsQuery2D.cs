@@ -73,6 +73,13 @@ namespace Corvel2.Battle.Rules
                 }
             }
 
+            CollectObstacles(block, probe, layerMask, hits);
+            return hits;
+        }
+
+        /// <summary>Adds the obstacles the probe touches, in slot order.</summary>
+        internal static void CollectObstacles(_entities_* block, in Probe probe, int layerMask, PhysicsHitList hits)
+        {
             for (int i = 0; i < Obstacle.MAX_COUNT; i++)
             {
                 Obstacle* obstacle = block->Obstacle(i);
@@ -81,11 +88,10 @@ namespace Corvel2.Battle.Rules
                     hits.Add(&obstacle->_entity);
                 }
             }
-
-            return hits;
         }
 
-        private static bool Touches(Entity* entity, Transform2D* transform, DynamicBody* body, in Probe probe, int layerMask)
+        /// <summary>True when the body takes part in queries on <paramref name="layerMask"/> and its shape overlaps the probe.</summary>
+        internal static bool Touches(Entity* entity, Transform2D* transform, DynamicBody* body, in Probe probe, int layerMask)
         {
             if (!entity->IsLive || body->Status == kStatusNone || !PhysicsLayers.Contains(layerMask, body->Layer))
             {
@@ -109,7 +115,7 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>The shape a query sweeps for: a circle (centre, radius) or a turned box (centre, rotation, half extents).</summary>
-        private readonly struct Probe
+        internal readonly struct Probe
         {
             public readonly FixedVector2 Center;
             public readonly Fixed Radius;

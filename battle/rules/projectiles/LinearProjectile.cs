@@ -54,7 +54,7 @@ namespace Corvel2.Battle.Rules
             // projectile there never divides by its zero distance.
             if (dist < Speed * dt || dist == Fixed.Zero)
             {
-                _effect!.Execute(f, context);
+                _effect!.Run(f, context);
                 return true;
             }
 

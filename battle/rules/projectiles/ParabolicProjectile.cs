@@ -63,7 +63,7 @@ namespace Corvel2.Battle.Rules
             fields.TimeRemaining -= dt;
             if (fields.TimeRemaining < Fixed.Epsilon)
             {
-                _effect!.Execute(f, context);
+                _effect!.Run(f, context);
                 return true;
             }
 

@@ -153,7 +153,7 @@ namespace Corvel2.Battle.Rules
 
                     EffectContext copy = *context;
                     copy.Target = Poi.OfUnit(unit->UnitRef);
-                    _effect!.Execute(f, &copy);
+                    _effect!.Run(f, &copy);
                     if (EndsAtFirstHit)
                         return true;
                     effector->Fields.Hits.Set(unit->EntityIndex);

@@ -18,12 +18,15 @@ namespace Corvel2.Battle.Rules
         public List<EffectLink> Effects = new List<EffectLink>();
 
         /// <summary>Effects fired per cast.</summary>
+        [ContentRange(0)]
         public int EffectCount;
 
         /// <summary>Seconds from the start of the cast to the first effect.</summary>
+        [ContentRange(0)]
         public Fixed EffectDelay;
 
         /// <summary>Seconds between effects.</summary>
+        [ContentRange(0)]
         public Fixed EffectInterval;
 
         /// <summary>Checks the target before every effect, not only before the first.</summary>
@@ -103,7 +106,7 @@ namespace Corvel2.Battle.Rules
                 context.Origin = unit->UnitRef;
                 context.Source = Poi.OfUnit(unit->UnitRef);
                 context.Target = target;
-                effect.Execute(f, &context);
+                effect.Run(f, &context);
             }
 
             return false;

@@ -40,18 +40,23 @@ namespace Corvel2.Battle.Rules
         public Fixed Duration;
 
         /// <summary>Cooldown set when the first effect of a cast fires.</summary>
+        [ContentRange(0)]
         public Fixed Cooldown;
 
         /// <summary>Cooldown of the slot when the spell is added.</summary>
+        [ContentRange(0)]
         public Fixed InitialCooldown;
 
         /// <summary>Energy the unit must have to start, taken when the first effect fires.</summary>
+        [ContentRange(0)]
         public Fixed EnergyCost;
 
         /// <summary>Base range for finding targets.</summary>
+        [ContentRange(0, 32768)]
         public Fixed SearchRange;
 
         /// <summary>Base range for casting.</summary>
+        [ContentRange(0, 32768)]
         public Fixed CastRange;
 
         /// <summary>The unit uses the spell on its own; an ordered cast does not need it.</summary>
@@ -281,7 +286,7 @@ namespace Corvel2.Battle.Rules
             context.Origin = unit->UnitRef;
             context.Source = Poi.OfUnit(unit->UnitRef);
             context.Target = spell->Target;
-            effect.Execute(f, &context);
+            effect.Run(f, &context);
         }
 
         /// <summary>The slot <paramref name="spellIndex"/> of the unit's caster.</summary>
@@ -299,7 +304,7 @@ namespace Corvel2.Battle.Rules
             context.Origin = unit->UnitRef;
             context.Source = Poi.OfUnit(unit->UnitRef);
             context.Target = Poi.OfUnit(unit->UnitRef);
-            effect.Execute(f, &context);
+            effect.Run(f, &context);
         }
     }
 }

@@ -17,16 +17,19 @@ namespace Corvel2.Battle.Rules
         /// <summary>New target searches allowed per tick when nobody waits.</summary>
         public const long kSearchesPerTick = 16;
 
-        /// <summary>The rules of the running battle (see <see cref="Impl"/>).</summary>
+        /// <summary>The rules of the battle running on this thread (see <see cref="Impl"/>).</summary>
+        [ThreadStatic]
         private static GameSystemImpl? _impl;
 
         /// <summary>True once a battle's init hook has taken <see cref="_impl"/>; the next battle needs rules stored anew.</summary>
+        [ThreadStatic]
         private static bool _implClaimed;
 
         /// <summary>
         /// The running battle mode's rules. The host stores them before the battle starts; the init hook installs
         /// a plain, do-nothing set when none was stored for this battle, so a battle never runs the rules left
-        /// behind by the previous one. Lives outside the frame: every copy of the battle shares it.
+        /// behind by the previous one. Lives outside the frame: every copy of the battle shares it. One per thread: a
+        /// battle is set up, started and ticked on one thread, so battles on separate threads keep separate rules.
         /// </summary>
         public static GameSystemImpl? Impl
         {
@@ -87,11 +90,16 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>Raises the search budget, then runs the rules' tick.</summary>
+        /// <exception cref="InvalidOperationException">No battle was started on this thread: its rules and flow field are another thread's.</exception>
         public override void Update(SimFrameBase frame)
         {
             Frame f = AsFrame(frame);
+            // The init hook always leaves rules behind, so none here means the battle was started on another thread
+            // and would run without its rules and flow field.
+            GameSystemImpl impl = _impl ?? throw new InvalidOperationException(
+                $"Tick {f.Number}: the battle is ticked on a thread where none was started; start and tick a battle on one thread");
             RaiseSearchBudget(f);
-            Impl?.Update(f);
+            impl.Update(f);
         }
 
         /// <summary>

@@ -25,6 +25,9 @@ namespace Corvel2.Battle.Rules
         /// <summary>Refreshes the lists of the units whose turn it is and empties those of units that cannot collide.</summary>
         internal static void Update(EntityStore entities, int frameNumber)
         {
+            // PERF: no body moves while the lists are refreshed, so one grid built here answers every refresh of the tick.
+            PhysicsGrid2D grid = PhysicsGrid2D.ForThread;
+            grid.Build(entities.Block);
             UnitIterator units = entities.GetAllUnits(false);
             while (units.Next())
             {
@@ -39,20 +42,20 @@ namespace Corvel2.Battle.Rules
 
                 if (MotionMath.IsTurn(frameNumber, unit->EntityIndex, kPeriod))
                 {
-                    Refresh(entities, unit);
+                    Refresh(grid, unit);
                 }
             }
         }
 
         /// <summary>Fills the unit's lists from a circle query on its own altitude's layers, in hit order.</summary>
-        private static void Refresh(EntityStore entities, Unit* unit)
+        private static void Refresh(PhysicsGrid2D grid, Unit* unit)
         {
             ref Mover mover = ref unit->Mover;
             Fixed radius = mover.Radius + unit->Fields.Stats.MoveSpeed.Get(Fixed.Zero, Fixed.UsableMax) * kTimeHorizon;
             int mask = PhysicsLayers.SameAltitude(unit->DynamicBody.Layer);
             int neighbors = 0;
             int obstacles = 0;
-            PhysicsHitList hits = PhysicsQuery2D.OverlapCircle(entities.Block, unit->Transform2D.Position, radius, mask);
+            PhysicsHitList hits = grid.OverlapCircle(unit->Transform2D.Position, radius, mask);
             for (int i = 0; i < hits.Count && (neighbors < Mover.NeighborsSize || obstacles < Mover.ObstaclesSize); i++)
             {
                 PhysicsHit hit = hits[i];

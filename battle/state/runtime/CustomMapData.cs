@@ -29,11 +29,11 @@ namespace Corvel2.Battle.State
         public List<Obstacle> Obstacles = new List<Obstacle>();
 
         /// <summary>
-        /// Checks the obstacles once content is loaded, so a bad entry is a content error that names it
-        /// instead of a body that silently never collides. Lists left out become empty. The grid itself
-        /// is checked where the flow field is built from it.
+        /// Checks the grid and the obstacles once content is loaded, so a bad value is a content error that
+        /// names it instead of a match that fails at its start or a body that silently never collides: the
+        /// grid's sizes, cell side and cost field as the flow field needs them. Lists left out become empty.
         /// </summary>
-        /// <exception cref="InvalidOperationException">An obstacle has a layer outside 0..31 or a shape of no size.</exception>
+        /// <exception cref="InvalidOperationException">A grid setting is unusable, or an obstacle has a layer outside 0..31 or a shape of no size.</exception>
         public override void Loaded(AssetDatabase database)
         {
             base.Loaded(database);
@@ -59,6 +59,15 @@ namespace Corvel2.Battle.State
                     default:
                         throw new InvalidOperationException($"{this}: field Obstacles[{i}].Shape.Type has no such value ({(int)o.Shape.Type})");
                 }
+            }
+
+            try
+            {
+                Rules.CostFieldFormat.Validate(GridNodeSize, GridSizeX, GridSizeY, CostField, ToString());
+            }
+            catch (ArgumentException e)
+            {
+                throw new InvalidOperationException(e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal), e);
             }
         }
 

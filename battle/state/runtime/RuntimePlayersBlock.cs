@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Corvel2.Sim;
 
 namespace Corvel2.Battle.State
@@ -17,12 +18,26 @@ namespace Corvel2.Battle.State
         /// <summary>The block's name in messages.</summary>
         private const string kRecord = "Runtime players block";
 
+        /// <summary>Each entry's record name in messages.</summary>
+        // PERF: built once, so writing the block for a checksum formats no text.
+        private static readonly string[] kEntryNames =
+            Enumerable.Range(0, SimSessionConfig.kMaxPlayers).Select(i => $"{kRecord} entry {i} RuntimePlayer").ToArray();
+
         /// <summary>The byte form of <paramref name="entries"/>, in the order given.</summary>
         /// <exception cref="ArgumentException">An entry has no raw message or no decoded record, or a GUID has no byte form.</exception>
         public static byte[] Write(IReadOnlyList<(int Number, int ActorId, byte[] Data, RuntimePlayer Player)> entries)
         {
-            ArgumentNullException.ThrowIfNull(entries);
             var stream = new SimBitStream(kStreamBytes);
+            Write(stream, entries);
+            return stream.ToArray();
+        }
+
+        /// <summary>Writes the byte form of <paramref name="entries"/> to <paramref name="stream"/>, in the order given.</summary>
+        /// <exception cref="ArgumentException">An entry has no raw message or no decoded record, or a GUID has no byte form.</exception>
+        public static void Write(SimBitStream stream, IReadOnlyList<(int Number, int ActorId, byte[] Data, RuntimePlayer Player)> entries)
+        {
+            ArgumentNullException.ThrowIfNull(stream);
+            ArgumentNullException.ThrowIfNull(entries);
             stream.WriteInt(entries.Count);
             for (int i = 0; i < entries.Count; i++)
             {
@@ -34,10 +49,8 @@ namespace Corvel2.Battle.State
                 stream.WriteInt(entry.Number);
                 stream.WriteInt(entry.ActorId);
                 stream.WriteBytes(entry.Data);
-                entry.Player.SerializeUserData(stream, $"{kRecord} entry {i} RuntimePlayer");
+                entry.Player.SerializeUserData(stream, i < kEntryNames.Length ? kEntryNames[i] : $"{kRecord} entry {i} RuntimePlayer");
             }
-
-            return stream.ToArray();
         }
 
         /// <summary>The entries of a block written by <see cref="Write"/>, in their order.</summary>

@@ -16,9 +16,11 @@ namespace Corvel2.Battle.State
             public FixedVector3 Gravity = FixedVector3.Zero;
 
             /// <summary>Constraint solver iterations per step (at least 1).</summary>
+            [ContentRange(1)]
             public int SolverIterations = 4;
 
             /// <summary>Physics substeps per tick (at least 1).</summary>
+            [ContentRange(1)]
             public int Substeps = 1;
 
             /// <summary>Whether bodies integrate angular velocity.</summary>

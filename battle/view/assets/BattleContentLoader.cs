@@ -13,7 +13,8 @@ namespace Corvel2.Battle.View
     /// them, give the presentation of unit cards: objects naming their unit spec by GUID in
     /// <c>"UnitSpec"</c> with <see cref="UnitSpecAsset"/>'s fields by name (pictures and sound as
     /// content paths, the volume as a number). The same files may hold perk objects, naming their perk in
-    /// <c>"Perk"</c> with the display <c>"Name"</c> and <c>"Sprite"</c> the shop shows. Every problem found is thrown together in one
+    /// <c>"Perk"</c> with the display <c>"Name"</c> and <c>"Sprite"</c> the shop shows (and, for a second-mode perk, the
+    /// <c>"Description"</c> of its info popup). Every problem found is thrown together in one
     /// <see cref="ContentException"/> naming file, asset and field.
     /// </summary>
     public sealed class BattleContentLoader
@@ -66,13 +67,13 @@ namespace Corvel2.Battle.View
             ArgumentNullException.ThrowIfNull(content);
             ArgumentNullException.ThrowIfNull(assetFiles);
             ArgumentNullException.ThrowIfNull(cardFiles);
-            var texts = new List<(string, string)>();
+            var files = new List<(string, byte[])>();
             foreach (string path in assetFiles)
             {
-                texts.Add((path, content.LoadText(path)));
+                files.Add((path, content.LoadData(path).Bytes));
             }
 
-            AssetDatabase simulation = new ContentLoader(_kinds).Load(texts);
+            AssetDatabase simulation = new ContentLoader(_kinds).Load(files);
             var errors = new List<ContentError>();
             var wrappers = new EngineAsset[simulation.Count];
             for (int id = 1; id <= simulation.Count; id++)
@@ -81,7 +82,7 @@ namespace Corvel2.Battle.View
                 EngineAsset? wrapper = _wrappers.Wrap(asset);
                 if (wrapper == null)
                 {
-                    errors.Add(new ContentError(FileOf(asset, texts), asset.Guid, null, $"{asset.GetType().Name} has no engine-side wrapper class"));
+                    errors.Add(new ContentError(FileOf(asset, files), asset.Guid, null, $"{asset.GetType().Name} has no engine-side wrapper class"));
                     continue;
                 }
 
@@ -115,6 +116,11 @@ namespace Corvel2.Battle.View
             catch (JsonException e)
             {
                 errors.Add(new ContentError(file, null, null, $"not valid JSON: {e.Message}"));
+                return;
+            }
+            catch (InvalidDataException e)
+            {
+                errors.Add(new ContentError(file, null, null, e.Message));
                 return;
             }
 
@@ -180,7 +186,8 @@ namespace Corvel2.Battle.View
                 return;
             }
 
-            if (wrappers[asset.Id - 1] is not PerkAsset perk)
+            EngineAsset perk = wrappers[asset.Id - 1];
+            if (perk is not (PerkAsset or Level25.View.PerkAsset))
             {
                 errors.Add(new ContentError(file, guid, where + kPerkField, $"a perk presentation belongs to a perk; this is a {asset.GetType().Name}"));
                 return;
@@ -222,12 +229,13 @@ namespace Corvel2.Battle.View
             return paths;
         }
 
-        private static string FileOf(SimAsset asset, List<(string File, string Text)> texts)
+        private static string FileOf(SimAsset asset, List<(string File, byte[] Bytes)> files)
         {
             // Only reached for a wrapper class missing in the build, so a plain search is fine.
-            foreach ((string file, string text) in texts)
+            byte[] guid = System.Text.Encoding.UTF8.GetBytes(asset.Guid);
+            foreach ((string file, byte[] bytes) in files)
             {
-                if (text.Contains(asset.Guid, StringComparison.Ordinal))
+                if (bytes.AsSpan().IndexOf(guid) >= 0)
                 {
                     return file;
                 }
@@ -239,8 +247,11 @@ namespace Corvel2.Battle.View
         /// <summary>Fills one <see cref="UnitSpecAsset"/> from its card object, or one <see cref="PerkAsset"/> from its presentation.</summary>
         private sealed class CardReader(ContentCache content, string file, string guid, string where, EngineAsset target, Dictionary<string, UiTexture> textures, List<ContentError> errors)
         {
-            public void ReadPerk(JsonObject presentation, PerkAsset perk)
+            /// <summary>Reads a presentation onto a wave-mode or second-mode perk wrapper; only the second mode's have a description.</summary>
+            public void ReadPerk(JsonObject presentation, EngineAsset perk)
             {
+                var wave = perk as PerkAsset;
+                var second = perk as Level25.View.PerkAsset;
                 foreach ((string name, JsonNode? value) in presentation)
                 {
                     string field = where + name;
@@ -249,10 +260,21 @@ namespace Corvel2.Battle.View
                         case kPerkField:
                             break;
                         case nameof(PerkAsset.Name):
-                            perk.Name = Text(field, value);
+                            string? text = Text(field, value);
+                            if (wave != null)
+                                wave.Name = text;
+                            else if (second != null)
+                                second.Name = text;
                             break;
                         case nameof(PerkAsset.Sprite):
-                            perk.Sprite = SpriteAt(field, value);
+                            Sprite? sprite = SpriteAt(field, value);
+                            if (wave != null)
+                                wave.Sprite = sprite;
+                            else if (second != null)
+                                second.Sprite = sprite;
+                            break;
+                        case nameof(Level25.View.PerkAsset.Description) when second != null:
+                            second.Description = Text(field, value);
                             break;
                         default:
                             Error(field, "unknown perk presentation field");

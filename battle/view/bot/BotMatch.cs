@@ -14,10 +14,19 @@ namespace Corvel2.Battle.View
     /// replay plays the same match back without the bots. Uses the process-wide battle objects (the rules, the flow
     /// field and the unit catalogue), so one match runs at a time.
     /// </summary>
+    /// <remarks>
+    /// The replay check compares whole runs, so a match records the checksum of one tick in
+    /// <see cref="ChecksumInterval"/> (and reports its last tick's): <see cref="Replay(BotMatchResult)"/> compares those
+    /// checkpoints and, on a mismatch, plays the match and its replay again with every tick's checksum over the stretch
+    /// since the last checkpoint that agreed, to name the first tick that differs.
+    /// </remarks>
     public sealed class BotMatch
     {
         /// <summary>Registry id of the battle's command.</summary>
         public const int kCommandId = 1;
+
+        /// <summary>Ticks from one recorded checksum to the next unless told otherwise.</summary>
+        public const int kChecksumInterval = 64;
 
         /// <summary>The content, holding the map and the unit catalogue.</summary>
         private readonly AssetDatabase _assets;
@@ -46,6 +55,12 @@ namespace Corvel2.Battle.View
         /// <summary>Ticks after which an unfinished match is stopped.</summary>
         public int TickCap { get; set; } = 60000;
 
+        /// <summary>
+        /// Ticks from one recorded checksum to the next (1: every tick). PERF: a checksum hashes the whole megabyte of
+        /// the frame, so one every tick would cost more than the match itself.
+        /// </summary>
+        public int ChecksumInterval { get; set; } = kChecksumInterval;
+
         /// <summary>Engine-side assets for perk names, when the bots should know them.</summary>
         public EngineAssetDatabase? EngineAssets { get; set; }
 
@@ -56,14 +71,30 @@ namespace Corvel2.Battle.View
         /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
         public BotMatchResult Run(int botSeed)
         {
+            BotMatchSession session = Start(botSeed);
+            while (!session.IsEnded && session.Ticks < TickCap)
+                session.Step();
+            return session.Finish();
+        }
+
+        /// <summary>
+        /// Starts the match without playing it, for a caller that steps it at its own pace (the battle scene): each
+        /// <see cref="BotMatchSession.Step"/> is one tick and the bots' frame after it, so a stepped match is the same
+        /// match as <see cref="Run"/> with the same seed.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
+        public BotMatchSession Start(int botSeed)
+        {
             var session = new SimSessionConfig(2, gameMode: SimGameMode.Local);
             SimCommandRegistry commands = Commands();
-            using var input = new LocalInput();
+            var input = new LocalInput();
             SimulationConfig settings = Settings(_runtimeConfig);
             SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
             GameSystem.Impl = GameModes.Create(SceneName(_runtimeConfig));
             BattleRunner runner = FrameRunner.Create(session, _runtimeConfig, _assets, _players, systems, input, settings, commands,
                 SimRecordingFlags.Input | SimRecordingFlags.Checksums);
+            if (ChecksumInterval > 1)
+                runner.RecordChecksumsEvery(ChecksumInterval);
             var game = new RunnerBotGame(runner, input);
             var random = new Random(botSeed);
             var bots = new AIPlayer[2];
@@ -75,40 +106,63 @@ namespace Corvel2.Battle.View
             runner.Start();
             foreach (AIPlayer bot in bots)
                 bot.OnGameStart(game);
-            var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
-            int ticks = 0;
-            while (ticks < TickCap)
-            {
-                runner.Tick();
-                ticks++;
-                Frame f = (Frame)runner.VerifiedFrame!;
-                state.Frame = f;
-                if (state.Phase == GameStatePhase.Ended)
-                    break;
-                foreach (AIPlayer bot in bots)
-                    bot.OnRenderedFrame(game, FrameTime);
-            }
+            return new BotMatchSession(session, _runtimeConfig, _players, runner, input, game, bots, FrameTime, botSeed);
+        }
 
-            // PERF: only the last tick's checksum is reported; the runner records each tick's for the replay check.
-            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
-            bool ended = state.Phase == GameStatePhase.Ended;
-            int winner = ended ? state.Winner : -1;
-            int waves = state.WaveIndex;
-            foreach (AIPlayer bot in bots)
-                bot.OnGameEnd();
-            var replay = new SimReplay(session, RuntimeConfig.ToByteArray(_runtimeConfig),
-                new[] { RuntimePlayer.ToByteArray(_players[0]), RuntimePlayer.ToByteArray(_players[1]) },
-                runner.RecordedInputs, runner.RecordedChecksums);
-            runner.Shutdown();
-            return new BotMatchResult(winner, ended, ticks, waves, checksum, replay);
+        /// <summary>
+        /// Plays the replay of <paramref name="played"/> back without the bots, as <see cref="Replay(SimReplay)"/>, and
+        /// answers the last tick's checksum and the first tick whose checksum differs from the match's (-1 for none).
+        /// A differing checkpoint, or a last tick that differs, is searched back tick by tick: the match is played
+        /// again with its bot seed and the replay again, both with every tick's checksum, up to that tick.
+        /// </summary>
+        public (ulong FinalChecksum, int FirstMismatch) Replay(BotMatchResult played)
+        {
+            ArgumentNullException.ThrowIfNull(played);
+            (ulong checksum, int mismatch) = Replay(played.Replay);
+            SimChecksumRecording? recorded = played.Replay.Checksums;
+            if (mismatch == -1 && checksum != played.FinalChecksum)
+                mismatch = played.Ticks;
+            if (mismatch == -1 || recorded == null || recorded.Interval == 1)
+                return (checksum, mismatch);
+            return (checksum, SearchBack(played, mismatch));
         }
 
         /// <summary>
         /// Plays <paramref name="replay"/> back without any bot on this match's content, under the runtime configuration
         /// the replay recorded (its seed and map, whatever this match was built with), and answers the last tick's
-        /// checksum and the first tick whose checksum differs from the recording (-1 for none).
+        /// checksum and the first recorded tick whose checksum differs from the recording (-1 for none): with a sparse
+        /// recording, the first checkpoint that differs.
         /// </summary>
-        public (ulong FinalChecksum, int FirstMismatch) Replay(SimReplay replay)
+        public (ulong FinalChecksum, int FirstMismatch) Replay(SimReplay replay) => Replay(replay, replay?.TickCount ?? 0, denseChecksums: false).Result;
+
+        /// <summary>
+        /// The first tick up to <paramref name="mismatch"/> (a differing checkpoint or last tick) whose checksum differs
+        /// between the match played again with its bot seed and its replay played again, both recording every tick.
+        /// </summary>
+        private int SearchBack(BotMatchResult played, int mismatch)
+        {
+            SimReplay replay = played.Replay;
+            var players = new RuntimePlayer[replay.RuntimePlayers.Count];
+            for (int i = 0; i < players.Length; i++)
+                players[i] = RuntimePlayer.FromByteArray(replay.RuntimePlayers[i]);
+            var again = new BotMatch(_assets, RuntimeConfig.FromByteArray(replay.RuntimeConfig), players)
+            {
+                FrameTime = FrameTime, TickCap = mismatch, EngineAssets = EngineAssets, SimulationConfig = SimulationConfig,
+                ChecksumInterval = 1,
+            };
+            SimChecksumRecording original = again.Run(played.BotSeed).Replay.Checksums!;
+            SimChecksumRecording replayed = Replay(replay, mismatch, denseChecksums: true).Checksums;
+            int interval = replay.Checksums!.Interval;
+            int from = Math.Max(original.FirstTick, mismatch - interval + 1);
+            for (int tick = from; tick <= mismatch; tick++)
+                if (original.Contains(tick) && replayed.Contains(tick) && original.GetChecksum(tick) != replayed.GetChecksum(tick))
+                    return tick;
+            // The match played again differs from itself: the stretch cannot be narrowed down.
+            return mismatch;
+        }
+
+        /// <summary>The replay played back for <paramref name="ticks"/> ticks, recording at its own interval or every tick.</summary>
+        private ((ulong FinalChecksum, int FirstMismatch) Result, SimChecksumRecording Checksums) Replay(SimReplay replay, int ticks, bool denseChecksums)
         {
             ArgumentNullException.ThrowIfNull(replay);
             RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
@@ -118,12 +172,15 @@ namespace Corvel2.Battle.View
             GameSystem.Impl = GameModes.Create(SceneName(recorded));
             BattleRunner runner = replay.CreateRunner(
                 s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
+            if (denseChecksums)
+                runner.RecordChecksumsEvery(1);
             runner.Start();
-            runner.Tick(replay.TickCount);
+            runner.Tick(ticks);
             ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
             int mismatch = replay.FindFirstMismatch(runner);
+            SimChecksumRecording checksums = runner.RecordedChecksums!;
             runner.Shutdown();
-            return (checksum, mismatch);
+            return ((checksum, mismatch), checksums);
         }
 
         private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);

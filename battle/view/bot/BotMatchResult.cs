@@ -9,5 +9,9 @@ namespace Corvel2.Battle.View
     /// <param name="Waves">The wave index the match stopped at.</param>
     /// <param name="FinalChecksum">The checksum of the last tick.</param>
     /// <param name="Replay">The recorded runtime data, commands and inputs, enough to play the match back without the bots.</param>
-    public sealed record BotMatchResult(int Winner, bool Ended, int Ticks, int Waves, ulong FinalChecksum, SimReplay Replay);
+    public sealed record BotMatchResult(int Winner, bool Ended, int Ticks, int Waves, ulong FinalChecksum, SimReplay Replay)
+    {
+        /// <summary>The seed the bots drew their random numbers from: with the replay's data, it plays the same match again.</summary>
+        public int BotSeed { get; init; }
+    }
 }

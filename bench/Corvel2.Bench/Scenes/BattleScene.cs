@@ -16,15 +16,19 @@ public sealed unsafe class BattleScene : IDisposable
     /// <summary>GUID of the scenario map's level data.</summary>
     public const string kLevelGuid = "5f0c7e52-3b8e-4a41-9d0e-1c6b2a7f9e02";
 
+    /// <summary>The battle content a scene loads unless told otherwise: the settings, the attacks and the fighters.</summary>
+    public static readonly string[] kFighterContent = { "simulation.json", "units/attacks.json", "units/fighters/" };
+
     /// <summary>
     /// A started battle on <paramref name="map"/> (seeded with <paramref name="seed"/>) whose rules are
-    /// <paramref name="rules"/> (plain rules when null). The content is the repository's battle content plus the map.
+    /// <paramref name="rules"/> (plain rules when null). The content is the repository's battle content under
+    /// <paramref name="content"/> (<see cref="kFighterContent"/> when null) plus the map.
     /// </summary>
     public BattleScene(ScenarioMap map, int seed, bool crossPlatform = false, int tickRate = SimSessionConfig.kDefaultTickRate,
-        GameSystemImpl? rules = null)
+        GameSystemImpl? rules = null, string[]? content = null)
     {
         ArgumentNullException.ThrowIfNull(map);
-        Content = Load(map);
+        Content = Load(map, content ?? kFighterContent);
         Map = map;
         var session = new SimSessionConfig(2, tickRate, checksumCrossPlatform: crossPlatform);
         var config = new RuntimeConfig { Seed = seed, Map = new MapLink(kMapGuid) };
@@ -48,10 +52,10 @@ public sealed unsafe class BattleScene : IDisposable
     /// <summary>The battle's frame.</summary>
     public Frame Frame => (Frame)(Runner.CurrentFrame ?? throw new InvalidOperationException("the scene's runner was shut down"));
 
-    /// <summary>The repository's battle content together with <paramref name="map"/>.</summary>
-    public static AssetDatabase Load(ScenarioMap map)
+    /// <summary>The repository's battle content under <paramref name="content"/> together with <paramref name="map"/>.</summary>
+    public static AssetDatabase Load(ScenarioMap map, params string[] content)
     {
-        var files = new List<(string, string)>(RepoContent.BattleFiles("simulation.json", "units/attacks.json", "units/fighters/")) { ("scenario-map.json", map.ToJson(kMapGuid, kLevelGuid)) };
+        var files = new List<(string, string)>(RepoContent.BattleFiles(content)) { ("scenario-map.json", map.ToJson(kMapGuid, kLevelGuid)) };
         return new ContentLoader(ContentKinds.Register(new AssetKindRegistry()).Register<ScenarioLevel>()).Load(files);
     }
 

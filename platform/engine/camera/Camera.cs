@@ -17,6 +17,9 @@ namespace Corvel2.Engine
         /// <summary>Half the view's height in world units when orthographic.</summary>
         private float _orthographicSize = 5f;
 
+        /// <summary>See <see cref="IsMain"/>.</summary>
+        private bool _isMain;
+
         /// <summary>Vertical field of view in degrees (between 0 and 180, both excluded).</summary>
         public float FieldOfView
         {
@@ -50,6 +53,31 @@ namespace Corvel2.Engine
             }
         }
 
+        /// <summary>True for the camera the 3D world is drawn through (the last one made main while enabled wins).</summary>
+        public bool IsMain
+        {
+            get => _isMain;
+            set
+            {
+                _isMain = value;
+                WorldSystem world = WorldSystem.For(Context);
+                if (value && IsActiveAndEnabled)
+                {
+                    world.MainCamera = this;
+                }
+                else if (!value && world.MainCamera == this)
+                {
+                    world.MainCamera = null;
+                }
+            }
+        }
+
+        /// <summary>Nearest distance drawn, world units.</summary>
+        public float NearClip { get; set; } = 0.3f;
+
+        /// <summary>Farthest distance drawn, world units.</summary>
+        public float FarClip { get; set; } = 200f;
+
         /// <summary>Screen size in pixels the camera maps; the current logical screen unless set (set it for off-screen views and tests).</summary>
         public Vector2? PixelSizeOverride { get; set; }
 
@@ -60,6 +88,42 @@ namespace Corvel2.Engine
             {
                 Vector2 size = PixelSizeOverride ?? new Vector2(Context.Platform.ScreenWidth, Context.Platform.ScreenHeight);
                 return Vector2.Max(size, Vector2.One);
+            }
+        }
+
+        /// <summary>
+        /// Where the ray through <paramref name="screenPoint"/> meets the horizontal plane at <paramref name="height"/>:
+        /// true with the point, false when the ray runs parallel to it or away from it.
+        /// </summary>
+        public bool ScreenPointToGround(Vector2 screenPoint, out Vector3 point, float height = 0f)
+        {
+            Ray ray = ScreenPointToRay(screenPoint);
+            if (ray.Intersect(new Plane(Vector3.UnitY, -height), out float distance))
+            {
+                point = ray.GetPoint(distance);
+                return true;
+            }
+
+            point = default;
+            return false;
+        }
+
+        /// <inheritdoc/>
+        protected override void OnEnable()
+        {
+            if (_isMain)
+            {
+                WorldSystem.For(Context).MainCamera = this;
+            }
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDisable()
+        {
+            WorldSystem world = WorldSystem.For(Context);
+            if (world.MainCamera == this)
+            {
+                world.MainCamera = null;
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Text;
 
 namespace Corvel2.Engine
 {
@@ -52,6 +51,7 @@ namespace Corvel2.Engine
         public ContentAsset LoadData(string path) => Load(path, ContentKind.Data);
 
         /// <summary>A UTF-8 text file (read through the cache as data).</summary>
+        /// <exception cref="InvalidDataException">The file is not valid UTF-8; the message names it and the first bad byte.</exception>
         public string LoadText(string path) => Decode(LoadData(path));
 
         /// <summary>True when the file exists (the path must be valid).</summary>
@@ -72,16 +72,10 @@ namespace Corvel2.Engine
             return true;
         }
 
-        private static string Decode(ContentAsset asset)
-        {
-            ReadOnlySpan<byte> bytes = asset.Bytes;
-            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-            {
-                bytes = bytes[3..];
-            }
-
-            return Encoding.UTF8.GetString(bytes);
-        }
+        private static string Decode(ContentAsset asset) =>
+            Corvel2.Sim.ContentText.TryDecode(asset.Bytes, out string text, out string error)
+                ? text
+                : throw new InvalidDataException($"Content '{asset.Path}' is {error}.");
 
         private ContentAsset Load(string path, ContentKind kind)
         {

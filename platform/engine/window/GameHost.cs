@@ -7,7 +7,7 @@ namespace Corvel2.Engine
     /// Runs the game in its window: every frame it sizes the logical screen (a portrait phone shape
     /// inside the window, see <see cref="ScreenViewport"/>), reports it and the dpi to the engine,
     /// turns the mouse into the pointer (screen pixels, y up), steps the engine one frame, then draws
-    /// the interface of the engine's context over a cleared screen. The engine host stays the
+    /// the engine context's 3D world (when it has a main camera) and its interface over a cleared screen. The engine host stays the
     /// caller's; the window is opened and closed by this host.
     /// </summary>
     public sealed class GameHost : IDisposable
@@ -32,6 +32,9 @@ namespace Corvel2.Engine
 
         /// <summary>The interface renderer.</summary>
         private readonly RaylibUiRenderer _renderer;
+
+        /// <summary>The 3D world renderer, drawn under the interface.</summary>
+        private readonly WorldRenderer _world = new();
 
         /// <summary>
         /// Opens the window (<see cref="DisplayUnavailableException"/> when there is no display) for
@@ -92,6 +95,7 @@ namespace Corvel2.Engine
                 canvas.Clear(Bars);
                 ScreenViewport v = Viewport;
                 canvas.FillRectangle(v.X, v.Y, v.Width, v.Height, Background);
+                _world.Draw(WorldSystem.For(Engine.Context), v);
                 _renderer.Viewport = v;
                 Ui.Render(_renderer);
                 Overlay?.Invoke(canvas);
@@ -127,6 +131,7 @@ namespace Corvel2.Engine
         /// <summary>Releases the renderer's textures and fonts and closes the window.</summary>
         public void Dispose()
         {
+            _world.Dispose();
             _renderer.Dispose();
             Window.Dispose();
         }

@@ -24,7 +24,8 @@ namespace Corvel2.Sim
     /// Loading creates every asset, numbers them by ordinal GUID order, sets the fields and links,
     /// checks the <see cref="RequiredLinkAttribute"/> links, and then calls every asset's
     /// <see cref="SimAsset.Loaded"/> in id order. Every problem found (bad JSON, unknown kind,
-    /// duplicate GUID, unknown field, bad value, link to nothing or to the wrong kind, empty
+    /// duplicate GUID, unknown field, bad value, a value outside its field's
+    /// <see cref="ContentRangeAttribute"/>, link to nothing or to the wrong kind, empty
     /// required link, a failing <c>Loaded</c>) is collected and thrown together in one
     /// <see cref="ContentException"/> naming file, asset and field.
     /// </para>
@@ -45,12 +46,37 @@ namespace Corvel2.Sim
             _kinds = kinds ?? throw new ArgumentNullException(nameof(kinds));
         }
 
-        /// <summary>Loads the files into a new database.</summary>
+        /// <summary>
+        /// Loads files given as their bytes, which must be UTF-8 (see <see cref="ContentText"/>). Files that are not
+        /// are reported together, before anything is parsed: every later error could be a consequence of them.
+        /// </summary>
         /// <exception cref="ContentException">The content has errors; all of them are listed.</exception>
-        public AssetDatabase Load(IEnumerable<(string FileName, string JsonText)> files)
+        public AssetDatabase Load(IEnumerable<(string FileName, byte[] Bytes)> files)
         {
             ArgumentNullException.ThrowIfNull(files);
             var errors = new List<ContentError>();
+            var texts = new List<(string, string)>();
+            foreach (var (fileName, bytes) in files)
+            {
+                if (bytes == null)
+                    texts.Add((fileName, null!));
+                else if (ContentText.TryDecode(bytes, out string text, out string error))
+                    texts.Add((fileName, text));
+                else
+                    errors.Add(new ContentError(fileName ?? "(unnamed file)", null, null, error));
+            }
+            if (errors.Count > 0)
+                throw new ContentException(errors);
+            return Load(texts, errors);
+        }
+
+        /// <summary>Loads the files into a new database.</summary>
+        /// <exception cref="ContentException">The content has errors; all of them are listed.</exception>
+        public AssetDatabase Load(IEnumerable<(string FileName, string JsonText)> files) => Load(files, new List<ContentError>());
+
+        private AssetDatabase Load(IEnumerable<(string FileName, string JsonText)> files, List<ContentError> errors)
+        {
+            ArgumentNullException.ThrowIfNull(files);
             var pending = new List<PendingAsset>();
             var documents = new List<JsonDocument>();
             try
@@ -205,8 +231,14 @@ namespace Corvel2.Sim
                 context.Error(path, $"unknown field of {shape.Type.Name}");
                 return;
             }
-            if (TryConvert(property.Value, member.Type, path, context, out var value))
-                member.Set(target, value);
+            if (!TryConvert(property.Value, member.Type, path, context, out var value))
+                return;
+            if (member.Range != null && value != null && !member.Range.Contains(value))
+            {
+                context.Error(path, $"{property.Value.GetRawText()} is outside the field's range, {member.Range}");
+                return;
+            }
+            member.Set(target, value);
         }
 
         /// <summary>Converts a JSON value to <paramref name="type"/>; on failure records the error and returns false.</summary>
@@ -570,14 +602,14 @@ namespace Corvel2.Sim
                     if (field.IsInitOnly || field.IsLiteral)
                         continue;
                     Add(new Member(field.Name, field.FieldType, field.IsDefined(typeof(RequiredLinkAttribute), true),
-                        field.GetValue, field.SetValue));
+                        field.GetCustomAttribute<ContentRangeAttribute>(true), field.GetValue, field.SetValue));
                 }
                 foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
                 {
                     if (property.GetIndexParameters().Length != 0 || property.GetSetMethod() == null || property.GetGetMethod() == null)
                         continue;
                     Add(new Member(property.Name, property.PropertyType, property.IsDefined(typeof(RequiredLinkAttribute), true),
-                        property.GetValue, property.SetValue));
+                        property.GetCustomAttribute<ContentRangeAttribute>(true), property.GetValue, property.SetValue));
                 }
             }
 
@@ -599,11 +631,12 @@ namespace Corvel2.Sim
         /// <summary>One settable field or property.</summary>
         private sealed class Member
         {
-            public Member(string name, Type type, bool required, Func<object?, object?> get, Action<object?, object?> set)
+            public Member(string name, Type type, bool required, ContentRangeAttribute? range, Func<object?, object?> get, Action<object?, object?> set)
             {
                 Name = name;
                 Type = type;
                 Required = required;
+                Range = range;
                 Get = get;
                 Set = set;
             }
@@ -611,6 +644,10 @@ namespace Corvel2.Sim
             public string Name { get; }
             public Type Type { get; }
             public bool Required { get; }
+
+            /// <summary>The range a given value must lie in, or null.</summary>
+            public ContentRangeAttribute? Range { get; }
+
             public Func<object?, object?> Get { get; }
             public Action<object?, object?> Set { get; }
         }

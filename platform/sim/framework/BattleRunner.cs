@@ -119,8 +119,8 @@ namespace Corvel2.Sim
         /// <summary>The recorded inputs; null when inputs are not recorded.</summary>
         public SimInputRecording? RecordedInputs { get; }
 
-        /// <summary>The recorded per-tick checksums; null when checksums are not recorded.</summary>
-        public SimChecksumRecording? RecordedChecksums { get; }
+        /// <summary>The recorded checksums (every tick unless <see cref="RecordChecksumsEvery"/> said otherwise); null when not recorded.</summary>
+        public SimChecksumRecording? RecordedChecksums { get; private set; }
 
         /// <summary>The newest frame; null before <see cref="Start"/> and after <see cref="Shutdown"/>.</summary>
         public SimFrameBase? CurrentFrame => _frame;
@@ -148,6 +148,20 @@ namespace Corvel2.Sim
             _frame = frame;
             for (int i = 0; i < _systems.Length; i++)
                 _systems[i].OnInit(frame);
+        }
+
+        /// <summary>
+        /// Records the checksum of the first tick and then of one tick in <paramref name="interval"/> only, for a run
+        /// that is compared as a whole; before the first tick of a runner that records checksums.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The runner records no checksums, or a tick was already recorded.</exception>
+        /// <exception cref="ArgumentOutOfRangeException">The interval is below 1.</exception>
+        public void RecordChecksumsEvery(int interval)
+        {
+            var recording = RecordedChecksums ?? throw new InvalidOperationException("the runner records no checksums");
+            if (recording.TickCount > 0)
+                throw new InvalidOperationException($"checksums were recorded up to tick {recording.LastTick}; the interval is set before the first tick");
+            RecordedChecksums = new SimChecksumRecording(recording.FirstTick, interval);
         }
 
         /// <summary>Simulates <paramref name="count"/> ticks.</summary>
@@ -217,7 +231,9 @@ namespace Corvel2.Sim
                     _systems[i].Update(frame);
             frame.PostSimulateCleanup();
 
-            RecordedChecksums?.Add(tick, frame.CalculateChecksum());
+            var checksums = RecordedChecksums;
+            if (checksums != null && checksums.Takes(tick))
+                checksums.Add(tick, frame.CalculateChecksum());
             _dispatcher.Dispatch(frame, this);
         }
 

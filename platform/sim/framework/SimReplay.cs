@@ -15,7 +15,10 @@ namespace Corvel2.Sim
         private static ReadOnlySpan<byte> kMagic => "CV2R"u8;
 
         /// <summary>Version of the binary form written by <see cref="ToBytes"/>.</summary>
-        public const int kFormatVersion = 1;
+        public const int kFormatVersion = 2;
+
+        /// <summary>The first version, read still: its checksums are every tick's.</summary>
+        public const int kDenseChecksumsVersion = 1;
 
         /// <summary>Wraps the parts of a replay; the arrays and recordings are kept, not copied.</summary>
         public SimReplay(SimSessionConfig sessionConfig, byte[] runtimeConfig, IReadOnlyList<byte[]> runtimePlayers,
@@ -65,13 +68,16 @@ namespace Corvel2.Sim
             var inputs = Inputs ?? throw new InvalidOperationException("the replay holds no recorded inputs to play back");
             var provider = new SimReplayInput(inputs);
             var runner = new BattleRunner(SessionConfig, frameFactory, systems, provider, commands, SimRecordingFlags.Checksums);
+            if (Checksums != null && Checksums.Interval > 1)
+                runner.RecordChecksumsEvery(Checksums.Interval);
             provider.Runner = runner;
             return runner;
         }
 
         /// <summary>
         /// The first tick whose checksum in <paramref name="runner"/> differs from the recorded one,
-        /// or -1 when every tick both hold agrees (a divergence check for replays and tests).
+        /// or -1 when every tick both hold agrees (a divergence check for replays and tests). With a sparse
+        /// recording that is the first checkpoint that differs: the state went apart after the one before it.
         /// </summary>
         public int FindFirstMismatch(BattleRunner runner)
         {
@@ -80,11 +86,12 @@ namespace Corvel2.Sim
             var theirs = runner.RecordedChecksums;
             if (mine == null || theirs == null)
                 return -1;
-            int first = Math.Max(mine.FirstTick, theirs.FirstTick);
-            int end = Math.Min(mine.FirstTick + mine.TickCount, theirs.FirstTick + theirs.TickCount);
-            for (int tick = first; tick < end; tick++)
-                if (mine.GetChecksum(tick) != theirs.GetChecksum(tick))
+            for (int i = 0; i < mine.TickCount; i++)
+            {
+                int tick = mine.FirstTick + i * mine.Interval;
+                if (theirs.Contains(tick) && mine.GetChecksum(tick) != theirs.GetChecksum(tick))
                     return tick;
+            }
             return -1;
         }
 
@@ -128,9 +135,10 @@ namespace Corvel2.Sim
             if (Checksums != null)
             {
                 w.WriteInt32(Checksums.FirstTick);
+                w.WriteInt32(Checksums.Interval);
                 w.WriteInt32(Checksums.TickCount);
                 for (int t = 0; t < Checksums.TickCount; t++)
-                    w.WriteUInt64(Checksums.GetChecksum(Checksums.FirstTick + t));
+                    w.WriteUInt64(Checksums.GetChecksum(Checksums.FirstTick + t * Checksums.Interval));
             }
             return w.ToArray();
         }
@@ -143,8 +151,9 @@ namespace Corvel2.Sim
             if (!r.ReadRaw(kMagic.Length, "header").SequenceEqual(kMagic))
                 throw new FormatException("replay data invalid: it does not start with the replay header");
             int version = r.ReadInt32("format version");
-            if (version != kFormatVersion)
-                throw new FormatException($"replay data invalid: format version {version}, this build reads {kFormatVersion}");
+            if (version != kFormatVersion && version != kDenseChecksumsVersion)
+                throw new FormatException(
+                    $"replay data invalid: format version {version}, this build reads {kDenseChecksumsVersion} and {kFormatVersion}");
 
             int playerCount = r.ReadInt32("player count");
             int tickRate = r.ReadInt32("tick rate");
@@ -195,10 +204,16 @@ namespace Corvel2.Sim
             if (r.ReadByte("checksum recording marker") != 0)
             {
                 int firstTick = r.ReadInt32("first checksum tick");
+                int interval = version == kDenseChecksumsVersion ? 1 : r.ReadInt32("checksum interval");
+                if (interval < 1)
+                    throw r.Fail($"the checksum interval is {interval}; it is 1 or more");
                 int count = r.ReadCount("checksum count", r.Remaining / 8);
-                checksums = new SimChecksumRecording(firstTick);
+                checksums = new SimChecksumRecording(firstTick, interval);
                 for (int t = 0; t < count; t++)
-                    checksums.Add(firstTick + t, r.ReadUInt64($"checksum of tick {firstTick + t}"));
+                {
+                    int tick = firstTick + t * interval;
+                    checksums.Add(tick, r.ReadUInt64($"checksum of tick {tick}"));
+                }
             }
             r.ExpectEnd();
             return new SimReplay(config, runtimeConfig, runtimePlayers, inputs, checksums);

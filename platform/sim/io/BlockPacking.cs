@@ -65,6 +65,27 @@ namespace Corvel2.Sim
             return packed;
         }
 
+        /// <summary>
+        /// The <see cref="Crc64"/> of <c>Pack(first, second, third)</c>, continuing from <paramref name="crc"/>,
+        /// computed over the blocks where they lie.
+        /// </summary>
+        public static ulong Crc64Of(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second, ReadOnlySpan<byte> third, ulong crc = 0UL)
+        {
+            // PERF: the cross-platform checksum hashes a megabyte-sized pack every tick; building it only to hash it
+            // would allocate and copy that much each time.
+            Span<byte> header = stackalloc byte[kHeaderBytes + 3 * 4];
+            BinaryPrimitives.WriteInt32LittleEndian(header, kMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(header.Slice(4), kVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(header.Slice(8), 3);
+            BinaryPrimitives.WriteInt32LittleEndian(header.Slice(12), first.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(header.Slice(16), second.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(header.Slice(20), third.Length);
+            crc = Crc64.Compute(header, crc);
+            crc = Crc64.Compute(first, crc);
+            crc = Crc64.Compute(second, crc);
+            return Crc64.Compute(third, crc);
+        }
+
         /// <summary>Unpacks the blocks of a pack made by <see cref="Pack"/>, in order.</summary>
         /// <exception cref="InvalidDataException">The pack is truncated, has trailing bytes, or its header is wrong.</exception>
         public static byte[][] Unpack(byte[] packed)

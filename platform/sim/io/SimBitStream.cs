@@ -113,6 +113,25 @@ namespace Corvel2.Sim
             return _buffer.AsSpan(0, BytesWritten).ToArray();
         }
 
+        /// <summary>The bytes written so far, the last byte padded with zero bits; valid until the next write or reset.</summary>
+        public ReadOnlySpan<byte> WrittenBytes
+        {
+            get
+            {
+                RequireWriting();
+                return _buffer.AsSpan(0, BytesWritten);
+            }
+        }
+
+        /// <summary>Empties a writing stream for reuse, keeping its buffer.</summary>
+        public void Reset()
+        {
+            RequireWriting();
+            // Writes OR into the buffer, so every byte written must be zero again.
+            _buffer.AsSpan(0, BytesWritten).Clear();
+            _position = 0;
+        }
+
         /// <summary>Writes the low <paramref name="bitCount"/> bits (0 to 64) of <paramref name="value"/>; higher bits are ignored.</summary>
         public void WriteBits(ulong value, int bitCount)
         {

@@ -182,7 +182,6 @@ public unsafe class ComposingEffectTests
             { "Kind": "ModifyIndexEffect", "Guid": "store", "Index": 1, "Effect": { "Guid": "p0" } },
             { "Kind": "ModifyIndexEffect", "Guid": "clear", "Index": 1 },
             { "Kind": "IndexedEffect", "Guid": "run", "Index": 1 },
-            { "Kind": "IndexedEffect", "Guid": "bad", "Index": 2 },
             """ + kProbes);
         Unit* unit = w.Unit();
         var context = Context(unit, unit, unit);
@@ -194,7 +193,9 @@ public unsafe class ComposingEffectTests
         w.Run("run", context);
 
         Assert.Equal(new[] { 1, 0, 0 }, Runs(w));
-        Assert.Throws<ArgumentOutOfRangeException>(() => w.Run("bad", context));
+        // A slot the unit does not have is refused with the content, before any battle could reach it.
+        var error = Assert.Throws<ContentException>(() => new EffectWorld("""{ "Kind": "IndexedEffect", "Guid": "bad", "Index": 2 },""" + kProbes));
+        Assert.Contains("asset bad: field Index: 2 is outside the field's range, 0 to 1", error.Message);
     }
 
     [Fact]

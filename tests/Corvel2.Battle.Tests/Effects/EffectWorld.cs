@@ -155,7 +155,7 @@ internal sealed unsafe class EffectWorld : IDisposable
     };
 
     /// <summary>Runs effect <paramref name="guid"/> with <paramref name="context"/>.</summary>
-    public void Run(string guid, EffectContext context) => Asset<Effect>(guid).Execute(F, &context);
+    public void Run(string guid, EffectContext context) => Asset<Effect>(guid).Run(F, &context);
 
     /// <summary>The newest <paramref name="count"/> live units, oldest of them first.</summary>
     public Unit*[] NewestUnits(int count)

@@ -27,7 +27,7 @@ public unsafe class SpellAndSpawnTests
         Enumerable.Range(0, unit->Caster.SpellCount).Select(i => unit->Caster.Spells(i)._Spec.Id).ToArray();
 
     [Fact]
-    public void RemovingTheFirstOfTwoSpellsKeepsBothSlotsAndRemovingTheLastDropsIt()
+    public void RemovingASpellDropsItsSlotAndMovesTheLaterSlotForwardWithItsStateAndEngagement()
     {
         using var w = World();
         Unit* unit = w.Spawn("small");
@@ -36,10 +36,16 @@ public unsafe class SpellAndSpawnTests
 
         w.Run("learn-bolt", self);
         Assert.Equal(new[] { slash, bolt }, Spells(w, unit));
+        unit->Caster.Spells(1).TimeCooldown = F1(7);
+        unit->Caster.SpellIndex = 1;
+
         w.Run("forget-slash", self);
-        Assert.Equal(new[] { slash, bolt }, Spells(w, unit));
+        Assert.Equal(new[] { bolt }, Spells(w, unit));
+        Assert.Equal((0, F1(7)), (unit->Caster.SpellIndex, unit->Caster.Spells(0).TimeCooldown));
+
         w.Run("forget-bolt", self);
-        Assert.Equal(new[] { slash }, Spells(w, unit));
+        Assert.Empty(Spells(w, unit));
+        Assert.Equal(-1, unit->Caster.SpellIndex);
     }
 
     [Fact]

@@ -170,6 +170,24 @@ public unsafe class FrameSerializationTests
         Assert.Equal(Crc64.Compute(frame.Serialize()), frame.CalculateChecksum());
     }
 
+    /// <summary>The checksum reuses its streams: each call must hash this state alone, nothing left from the last.</summary>
+    [Fact]
+    public void TheCrossPlatformChecksumFollowsTheStateFromCallToCall()
+    {
+        var frame = Busy(crossPlatform: true);
+        ulong busy = frame.CalculateChecksum();
+
+        frame.SetTickPlayerData(0, FrameKit.Message(FrameKit.Player(1)));
+        frame.UpdatePlayerData();
+        frame.Global->GameState.IntData[4095] = 0;
+        Assert.Equal(Crc64.Compute(frame.Serialize()), frame.CalculateChecksum());
+
+        frame.SetTickPlayerData(0, FrameKit.Message(FrameKit.Player(11, 12)));
+        frame.UpdatePlayerData();
+        frame.Global->GameState.IntData[4095] = -17;
+        Assert.Equal(busy, frame.CalculateChecksum());
+    }
+
     [Fact]
     public void ADumpWithoutPlayersHasTheConfigurationThenBothBlocksFieldByField()
     {

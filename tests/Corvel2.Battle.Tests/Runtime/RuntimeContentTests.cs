@@ -112,6 +112,26 @@ public class RuntimeContentTests
         Assert.Contains(named, error.Message);
     }
 
+    [Theory]
+    [InlineData("\"GridSizeX\": 4", "\"GridSizeX\": 0", "TestLevelData lvl: GridSizeX must be above 0 (was 0).")]
+    [InlineData("\"GridSizeY\": 2", "\"GridSizeY\": -3", "TestLevelData lvl: GridSizeY must be above 0 (was -3).")]
+    [InlineData("\"GridSizeX\": 4, \"GridSizeY\": 2", "\"GridSizeX\": 1000000, \"GridSizeY\": 1000000", "TestLevelData lvl: GridSizeX × GridSizeY = 1000000 × 1000000")]
+    [InlineData("\"GridNodeSize\": 2", "\"GridNodeSize\": 0", "TestLevelData lvl: GridNodeSize must be above 0")]
+    [InlineData("[ 0, 0, 0, 0 ]", "[ 0, 0, 0 ]", "TestLevelData lvl: CostField holds 3 words")]
+    public void GridSettingsNoFlowFieldCanBeBuiltFromAreAContentErrorNamingTheField(string authored, string broken, string message)
+    {
+        const string kLevel = """
+            { "Kind": "TestLevelData", "Guid": "lvl", "GridNodeSize": 2, "GridSizeX": 4, "GridSizeY": 2, "CostField": [ 0, 0, 0, 0 ] }
+            """;
+        Assert.Equal(4, ((TestLevelData)Load(kLevel).GetByGuid("lvl")).GridSizeX);
+
+        var error = Assert.Throws<ContentException>(() => Load(kLevel.Replace(authored, broken)));
+
+        ContentError only = Assert.Single(error.Errors);
+        Assert.Equal(("lvl", null), (only.AssetGuid, only.Field));
+        Assert.StartsWith("TestLevelData.Loaded failed: " + message, only.Message);
+    }
+
     [Fact]
     public void LinksFindNothingWhenEmptyOrUnknownAndRefuseTheWrongKind()
     {

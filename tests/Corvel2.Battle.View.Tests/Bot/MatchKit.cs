@@ -14,6 +14,8 @@ namespace Corvel2.Battle.View.Tests.BotTests
     {
         public const string kMap = "bot-arena";
 
+        /// <summary>This thread's content: the catalogue in use is per thread, so each thread running matches loads its own.</summary>
+        [ThreadStatic]
         private static AssetDatabase? _assets;
 
         /// <summary>Waves of the arena; the environment variable CORVEL2_BOT_WAVES lengthens it for a bench run.</summary>
@@ -37,7 +39,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
                 """;
         }
 
-        /// <summary>The content, loaded once (loading makes its catalogue the one in use).</summary>
+        /// <summary>The content, loaded once per thread (loading makes its catalogue the one in use on the thread).</summary>
         public static AssetDatabase Assets()
         {
             if (_assets != null && UnitPool.Instance != null && _assets.Assets.Contains(UnitPool.Instance))

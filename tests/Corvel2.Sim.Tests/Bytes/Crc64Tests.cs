@@ -69,6 +69,49 @@ public class Crc64Tests
         }
     }
 
+    /// <summary>Every kernel this processor runs, against the table form, over lengths around each kernel's block sizes.</summary>
+    [Theory]
+    [InlineData("X86")]
+    [InlineData("X86Wide")]
+    [InlineData("Arm")]
+    public void EveryKernelAgreesWithTheTablesOnRandomBuffersOfManyLengthsAndAlignments(string name)
+    {
+        var kernel = Enum.Parse<Crc64Kernel>(name);
+        if (!Crc64.IsSupported(kernel))
+        {
+            return;
+        }
+
+        byte[] data = Noise(4200);
+        var rng = new SimRng(77);
+        int[] lengths = { 0, 1, 15, 16, 17, 127, 128, 129, 143, 255, 256, 257, 511, 512, 513, 575, 767, 1023, 1024, 1039, 4096 };
+        foreach (int length in lengths)
+        {
+            for (int offset = 0; offset < 64; offset += 7)
+            {
+                ulong start = (ulong)rng.NextUInt() << 32 | rng.NextUInt();
+                ReadOnlySpan<byte> slice = data.AsSpan(offset, length);
+                Assert.True(Crc64.ComputeTable(slice, start) == Crc64.Compute(slice, start, kernel),
+                    $"{kernel}: {length} bytes at offset {offset} from {start:X16}");
+            }
+        }
+
+        for (int trial = 0; trial < 200; trial++)
+        {
+            int offset = (int)(rng.NextUInt() % 64);
+            int length = (int)(rng.NextUInt() % (uint)(data.Length - offset));
+            ReadOnlySpan<byte> slice = data.AsSpan(offset, length);
+            Assert.True(Crc64.ComputeTable(slice, 0UL) == Crc64.Compute(slice, 0UL, kernel), $"{kernel}: {length} bytes at offset {offset}");
+        }
+    }
+
+    [Fact]
+    public void AMegabyteThroughTheDefaultPathEqualsTheTables()
+    {
+        byte[] data = Noise(1 << 20);
+        Assert.Equal(Crc64.ComputeTable(data, 3UL), Crc64.Compute(data, 3UL));
+    }
+
     private static ulong BitwiseReference(ReadOnlySpan<byte> data, ulong crc)
     {
         foreach (byte b in data)

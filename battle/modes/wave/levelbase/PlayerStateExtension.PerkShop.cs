@@ -64,8 +64,8 @@ namespace Corvel2.LevelBase
         /// <summary>
         /// Replaces the shop entries holding <paramref name="replacePerkId"/> (-1 replaces nothing) and fills the
         /// shop up to its size. Drawn offers hold at most one perk per unit and one unit-less perk. A place
-        /// that cannot be refilled keeps its perk; a shop left short still counts as dealt. False, with nothing
-        /// changed, while the player may not be dealt perks.
+        /// that cannot be refilled keeps its perk. False, with nothing changed, while the player may not be dealt
+        /// perks; false too, keeping what was drawn, when a place to replace kept its perk or the shop stays short.
         /// </summary>
         public static bool DealPerks(this PlayerStateWrapper p, int replacePerkId)
         {
@@ -78,14 +78,18 @@ namespace Corvel2.LevelBase
             for (int s = 0; s < count; s++)
                 skip.Add(UnitIdOf(p, p.ShopPerk[s].PerkId));
 
+            bool replaced = true;
             for (int s = 0; s < p.NumberOfShopPerks; s++)
             {
                 if (p.ShopPerk[s].PerkId == replacePerkId && !DrawPerk(p, skip, s))
+                {
+                    replaced = false;
                     break;
+                }
             }
 
             FillShop(p, skip);
-            return true;
+            return replaced && p.NumberOfShopPerks >= Math.Min(p.PerkShopSize, kMaxShopPerks);
         }
 
         /// <summary>

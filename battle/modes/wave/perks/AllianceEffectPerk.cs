@@ -17,6 +17,7 @@ namespace Corvel2.Perks
         public TagLink Tag;
 
         /// <summary>How many of the player's fielding barracks must carry the tag.</summary>
+        [ContentRange(1)]
         public int Quorum;
 
         /// <summary>Resolves the entries, then the counted tag.</summary>

@@ -1,3 +1,4 @@
+using Corvel2.Sim;
 using Corvel2.LevelBase;
 
 namespace Corvel2.Perks
@@ -6,6 +7,7 @@ namespace Corvel2.Perks
     public sealed class DoubleCardsPerk : Perk
     {
         /// <summary>Deals in which every dealt barracks gets two cards.</summary>
+        [ContentRange(0)]
         public int Turns;
 
         /// <summary>

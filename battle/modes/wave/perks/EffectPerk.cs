@@ -76,11 +76,11 @@ namespace Corvel2.Perks
             EffectContext context = new EffectContext { Origin = unit->UnitRef, Source = self, Target = self };
             Effect? effect = _effects[k];
             if (effect != null)
-                effect.Execute(f, &context);
+                effect.Run(f, &context);
 
             Effect? purchaseEffect = _purchaseEffects[k];
             if (purchasing && purchaseEffect != null && unit->CustomAnimator.Animation != AnimationType.None)
-                purchaseEffect.Execute(f, &context);
+                purchaseEffect.Run(f, &context);
         }
 
         /// <summary>The lasting effect that units of <paramref name="unitSpec"/> get from this perk; null when none of its tags match.</summary>

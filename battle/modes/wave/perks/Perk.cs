@@ -12,6 +12,7 @@ namespace Corvel2.Perks
     public abstract class Perk : SimAsset
     {
         /// <summary>Base price in elixirs.</summary>
+        [ContentRange(0)]
         public int Cost;
 
         /// <summary>Resolves the perk's links; kinds run the base first.</summary>

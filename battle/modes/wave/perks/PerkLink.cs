@@ -1,3 +1,4 @@
+using System;
 using Corvel2.Sim;
 
 namespace Corvel2.Perks
@@ -14,11 +15,26 @@ namespace Corvel2.Perks
             Guid = guid;
         }
 
+        /// <summary>The database whose perks this thread loaded last (see <see cref="Database"/>).</summary>
+        [ThreadStatic]
+        private static AssetDatabase? s_loadedOnThread;
+
+        /// <summary>The database whose perks any thread loaded last.</summary>
+        private static volatile AssetDatabase? s_loadedLast;
+
         /// <summary>
-        /// The content that <see cref="Instance"/> resolves through: the last database whose perks were loaded,
-        /// shared like the unit catalogue.
+        /// The content that <see cref="Instance"/> resolves through: the last database whose perks this thread loaded,
+        /// else the last any thread loaded, like the unit catalogue.
         /// </summary>
-        public static AssetDatabase? Database { get; set; }
+        public static AssetDatabase? Database
+        {
+            get => s_loadedOnThread ?? s_loadedLast;
+            set
+            {
+                s_loadedOnThread = value;
+                s_loadedLast = value;
+            }
+        }
 
         /// <summary>True when the link names no perk.</summary>
         public readonly bool IsEmpty => string.IsNullOrEmpty(Guid);

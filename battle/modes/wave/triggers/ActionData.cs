@@ -270,7 +270,7 @@ namespace Corvel2
                 context.Origin = unit->UnitRef;
                 context.Source = Poi.OfUnit(unit->UnitRef);
                 context.Target = context.Source;
-                effect.Execute(f, &context);
+                effect.Run(f, &context);
             }
         }
 

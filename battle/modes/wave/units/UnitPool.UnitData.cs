@@ -1,3 +1,4 @@
+using Corvel2.Sim;
 using System.Collections.Generic;
 using Corvel2.Battle.State;
 using Corvel2.Perks;
@@ -13,6 +14,7 @@ namespace Corvel2
             public UnitSpecLink UnitSpec;
 
             /// <summary>Pips that one unit of the card costs in a barracks.</summary>
+            [ContentRange(0)]
             public int Cost;
 
             /// <summary>The perks that belong to this unit, in deck order.</summary>

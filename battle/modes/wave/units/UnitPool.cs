@@ -60,8 +60,27 @@ namespace Corvel2
         /// </summary>
         public List<Fixed> CounteringData = new List<Fixed>();
 
-        /// <summary>The catalogue in use: the last one loaded; null before any was loaded. Never cleared.</summary>
-        public static UnitPool? Instance { get; private set; }
+        /// <summary>The catalogue this thread loaded last (see <see cref="Instance"/>).</summary>
+        [ThreadStatic]
+        private static UnitPool? s_loadedOnThread;
+
+        /// <summary>The catalogue any thread loaded last.</summary>
+        private static volatile UnitPool? s_loadedLast;
+
+        /// <summary>
+        /// The catalogue in use: the last one this thread loaded, else the last one any thread loaded; null before any
+        /// was loaded. Never cleared. Threads that each load their content (bot matches in parallel) keep their own
+        /// catalogue; a thread that loaded none (a screen whose content loaded in the background) sees the last one.
+        /// </summary>
+        public static UnitPool? Instance
+        {
+            get => s_loadedOnThread ?? s_loadedLast;
+            private set
+            {
+                s_loadedOnThread = value;
+                s_loadedLast = value;
+            }
+        }
 
         /// <summary>
         /// Builds the lookups from the authored lists and makes this catalogue <see cref="Instance"/>. A unit,

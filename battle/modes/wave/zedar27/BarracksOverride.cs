@@ -1,3 +1,4 @@
+using Corvel2.Sim;
 using Corvel2.Battle.State;
 
 namespace Corvel2.Zedar27
@@ -9,6 +10,7 @@ namespace Corvel2.Zedar27
         public UnitSpecLink Unit;
 
         /// <summary>The card level of the barracks' units, at least 1.</summary>
+        [ContentRange(1)]
         public int Level;
     }
 }

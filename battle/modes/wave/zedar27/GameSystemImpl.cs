@@ -339,11 +339,11 @@ namespace Corvel2.Zedar27
             EffectContext context = new EffectContext { Origin = unit->UnitRef, Source = self, Target = self };
             UnitPool? pool = UnitPool.Instance;
             Effect? levelEffect = pool?.GetLevelEffect(CardLevel(p, spec, pool));
-            levelEffect?.Execute(f, &context);
+            levelEffect?.Run(f, &context);
 
             int effects = Math.Clamp(g.NumberOfEffects, 0, LevelTriggersData.kMaxAppliedEffects);
             for (int k = 0; k < effects; k++)
-                AssetOf<Effect>(f, g.GetEffect(k))?.Execute(f, &context);
+                AssetOf<Effect>(f, g.GetEffect(k))?.Run(f, &context);
 
             int perks = Math.Clamp(p.NumberOfPurchasedPerks, 0, PlayerStateExtension.kMaxPurchasedPerks);
             for (int i = 0; i < perks; i++)

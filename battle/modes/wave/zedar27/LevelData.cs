@@ -22,16 +22,23 @@ namespace Corvel2.Zedar27
         /// <summary>The wave clock speeds up once both hands are empty.</summary>
         public bool EnableFastForward;
 
+        /// <summary>Most regular waves a level may have: far beyond any match a player would sit through.</summary>
+        public const int kMaxWaveCount = 1000;
+
         /// <summary>Regular waves (wave indices 0 to <c>WaveCount</c> - 1); the final wave, sudden death and the deciding stage follow.</summary>
+        [ContentRange(0, kMaxWaveCount)]
         public int WaveCount;
 
         /// <summary>Seconds before a wave's end at which an unchosen hand is chosen for the player.</summary>
+        [ContentRange(0)]
         public Fixed AutoSelectTime;
 
         /// <summary>Seconds before a wave's end at which the barracks send their units.</summary>
+        [ContentRange(0)]
         public Fixed SpawnTime;
 
         /// <summary>Width of each side's spawn area.</summary>
+        [ContentRange(0)]
         public Fixed SpawnAreaWidth;
 
         /// <summary>Near edge of the spawn area, as a distance from the centre line.</summary>

@@ -26,17 +26,17 @@ public unsafe class PerkShopTests
     private static PerkWorld World(int seed = 5) => new PerkWorld(kPerks, seed);
 
     [Theory]
-    [InlineData("a1 a2 g1 g2 b1", 3, "a1:2 g1:5 b1:2", "a2:3 g2:6")]
-    [InlineData("g1 g2 a1", 2, "g1:5 a1:2", "g2:6")]
-    [InlineData("a1 a2 a3", 2, "a1:2", "a2:3 a3:4")]
-    [InlineData("", 2, "", "")]
-    public void ADealDrawsAtMostOnePerkPerUnitAndOneWithoutAUnit(string deck, int shopSize, string shop, string left)
+    [InlineData("a1 a2 g1 g2 b1", 3, "a1:2 g1:5 b1:2", "a2:3 g2:6", true)]
+    [InlineData("g1 g2 a1", 2, "g1:5 a1:2", "g2:6", true)]
+    [InlineData("a1 a2 a3", 2, "a1:2", "a2:3 a3:4", false)]
+    [InlineData("", 2, "", "", false)]
+    public void ADealDrawsAtMostOnePerkPerUnitAndOneWithoutAUnitAndFailsWhenTheShopStaysShort(string deck, int shopSize, string shop, string left, bool dealt)
     {
         using var w = World();
         w.Deck(deck.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         w.P.PerkShopSize = shopSize;
 
-        Assert.True(PlayerStateExtension.DealPerks(w.P, -1));
+        Assert.Equal(dealt, PlayerStateExtension.DealPerks(w.P, -1));
 
         Assert.Equal(shop, w.ShopText());
         Assert.Equal(left, w.DeckText());
@@ -69,19 +69,33 @@ public unsafe class PerkShopTests
     }
 
     [Fact]
-    public void WhenTheDiscardPileHoldsNothingEligibleEitherTheShopStaysShortAndTheDealStillSucceeds()
+    public void WhenTheDiscardPileHoldsNothingEligibleEitherTheShopStaysShortAndTheDealFails()
     {
         using var w = World();
         w.Shop("a1");
         w.Deck("a2");
         w.Discards("a3");
 
-        Assert.True(PlayerStateExtension.DealPerks(w.P, -1));
+        Assert.False(PlayerStateExtension.DealPerks(w.P, -1));
 
         Assert.Equal("a1:2", w.ShopText());
         Assert.Equal("a2:3 a3:4", w.DeckText());
         Assert.Equal(0, w.P.NumberOfDiscardPerks);
         Assert.Empty(w.TakeOutputs());
+    }
+
+    [Fact]
+    public void APlaceToReplaceThatCannotBeRefilledKeepsItsPerkAndTheDealFails()
+    {
+        using var w = World();
+        w.Shop("a1", "g1");
+        w.Deck("a2");
+
+        // a2 belongs to u1 like the a1 it would replace, which is still on offer while the draw runs.
+        Assert.False(PlayerStateExtension.DealPerks(w.P, w.Id("a1")));
+
+        Assert.Equal("a1:2 g1:5", w.ShopText());
+        Assert.Equal("a2:3", w.DeckText());
     }
 
     [Fact]

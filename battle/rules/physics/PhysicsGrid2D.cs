@@ -1,0 +1,267 @@
+using System;
+using System.Numerics;
+using Corvel2.Battle.State;
+using Corvel2.Sim;
+using Corvel2.Sim.Components;
+
+namespace Corvel2.Battle.Rules
+{
+    /// <summary>
+    /// A uniform grid over the unit bodies of an entities block, so that an overlap query tests only the units in
+    /// the cells near it. <see cref="Build"/> bins every unit that a query could find by its centre; a query then
+    /// gathers the units of the cells its shape reaches (widened by the largest unit body), marks them in a slot
+    /// bitmap and tests them in slot order, then tests every obstacle slot as the plain query does. The hits are
+    /// those of <see cref="PhysicsQuery2D"/>, in the same order, as long as no body moved, appeared or left since
+    /// the build: a system builds it once and queries it while it changes no body.
+    /// </summary>
+    /// <remarks>
+    /// PERF: the plain query tests all 512 unit slots, so a tick whose units all search their surroundings costs
+    /// n x 512 tests; the grid brings a query down to the few cells around it. The cells cover the bodies' bounding
+    /// rectangle with power-of-two sizes, at least two units wide and at most 64 a side, so a spread-out battle gets
+    /// coarser cells rather than more of them. A cache outside the battle state, one per thread, reused without
+    /// allocating.
+    /// </remarks>
+    public sealed unsafe class PhysicsGrid2D
+    {
+        /// <summary>The most cells along each axis.</summary>
+        public const int kMaxCellsPerAxis = 64;
+
+        /// <summary>Raw shift of the smallest cell: two units.</summary>
+        private const int kMinCellShift = Fixed.kFractionBits + 1;
+
+        /// <summary>
+        /// Raw slack added to every query's reach, so that the rounding of the exact overlap tests can never find a
+        /// body the cells left out (a quarter unit).
+        /// </summary>
+        private const long kSlackRaw = Fixed.kOneRaw / 4;
+
+        [ThreadStatic]
+        private static PhysicsGrid2D? s_forThread;
+
+        /// <summary>First entry of each cell in <see cref="_items"/>, and one past the last cell's end.</summary>
+        private readonly int[] _cellStart = new int[kMaxCellsPerAxis * kMaxCellsPerAxis + 1];
+
+        /// <summary>Unit slots grouped by cell, ascending within a cell.</summary>
+        private readonly short[] _items = new short[Unit.MAX_COUNT];
+
+        /// <summary>Each binned unit's cell, by the order <see cref="Build"/> found them.</summary>
+        private readonly short[] _cellOf = new short[Unit.MAX_COUNT];
+
+        /// <summary>The slot of each binned unit, in slot order.</summary>
+        private readonly short[] _slots = new short[Unit.MAX_COUNT];
+
+        /// <summary>The candidates of the query being answered, one bit per unit slot.</summary>
+        private readonly ulong[] _candidates = new ulong[(Unit.MAX_COUNT + 63) / 64];
+
+        /// <summary>The block the grid was built over; null before the first build.</summary>
+        private _entities_* _block;
+
+        /// <summary>Raw coordinates of the lower left corner of cell (0, 0).</summary>
+        private long _minX, _minY;
+
+        /// <summary>Raw shift from a coordinate to its cell: cells are 2^shift raw units wide.</summary>
+        private int _shift;
+
+        /// <summary>Cells along X and Y.</summary>
+        private int _columns, _rows;
+
+        /// <summary>Units binned.</summary>
+        private int _count;
+
+        /// <summary>The largest raw reach of a binned unit body from its centre (radius, or half extents summed).</summary>
+        private long _reach;
+
+        /// <summary>The calling thread's grid.</summary>
+        public static PhysicsGrid2D ForThread => s_forThread ??= new PhysicsGrid2D();
+
+        /// <summary>Units binned by the last build.</summary>
+        public int Count => _count;
+
+        /// <summary>Bins the unit bodies of <paramref name="block"/> as they are now.</summary>
+        public void Build(_entities_* block)
+        {
+            if (block == null)
+            {
+                throw new ArgumentNullException(nameof(block), "PhysicsGrid2D.Build: no entities block");
+            }
+
+            _block = block;
+            _count = 0;
+            long minX = long.MaxValue, minY = long.MaxValue, maxX = long.MinValue, maxY = long.MinValue;
+            long reach = 0;
+            for (int i = 0; i < Unit.MAX_COUNT; i++)
+            {
+                Unit* unit = block->Unit(i);
+                DynamicBody* body = &unit->DynamicBody;
+                if (!unit->_entity.IsLive || body->Status == PhysicsQuery2D.kStatusNone)
+                {
+                    continue;
+                }
+
+                long bodyReach;
+                switch ((Shape2DType)body->Shape)
+                {
+                    case Shape2DType.Circle:
+                        bodyReach = Math.Abs(body->Radius.Raw);
+                        break;
+                    case Shape2DType.Box:
+                        bodyReach = Math.Abs(body->Extents.X.Raw) + Math.Abs(body->Extents.Y.Raw);
+                        break;
+                    default:
+                        continue;
+                }
+
+                FixedVector2 p = unit->Transform2D.Position;
+                minX = Math.Min(minX, p.X.Raw);
+                minY = Math.Min(minY, p.Y.Raw);
+                maxX = Math.Max(maxX, p.X.Raw);
+                maxY = Math.Max(maxY, p.Y.Raw);
+                reach = Math.Max(reach, bodyReach);
+                _slots[_count++] = (short)i;
+            }
+
+            _reach = reach;
+            if (_count == 0)
+            {
+                _columns = _rows = 0;
+                return;
+            }
+
+            int shift = kMinCellShift;
+            while (((maxX - minX) >> shift) >= kMaxCellsPerAxis || ((maxY - minY) >> shift) >= kMaxCellsPerAxis)
+            {
+                shift++;
+            }
+
+            _shift = shift;
+            _minX = minX;
+            _minY = minY;
+            _columns = (int)((maxX - minX) >> shift) + 1;
+            _rows = (int)((maxY - minY) >> shift) + 1;
+
+            // Counting sort by cell: slots were found ascending, so each cell lists its units ascending.
+            int cells = _columns * _rows;
+            Array.Clear(_cellStart, 0, cells + 1);
+            for (int k = 0; k < _count; k++)
+            {
+                FixedVector2 p = block->Unit(_slots[k])->Transform2D.Position;
+                int cell = (int)((p.Y.Raw - minY) >> shift) * _columns + (int)((p.X.Raw - minX) >> shift);
+                _cellOf[k] = (short)cell;
+                _cellStart[cell + 1]++;
+            }
+
+            for (int c = 0; c < cells; c++)
+            {
+                _cellStart[c + 1] += _cellStart[c];
+            }
+
+            for (int k = 0; k < _count; k++)
+            {
+                int cell = _cellOf[k];
+                // Each cell's start advances as its units are placed, ending on the next cell's start; shifted back below.
+                _items[_cellStart[cell]++] = _slots[k];
+            }
+
+            for (int c = cells; c > 0; c--)
+            {
+                _cellStart[c] = _cellStart[c - 1];
+            }
+
+            _cellStart[0] = 0;
+        }
+
+        /// <summary>As <see cref="PhysicsQuery2D.OverlapCircle(_entities_*, FixedVector2, Fixed, int)"/> on the built block.</summary>
+        /// <exception cref="ArgumentOutOfRangeException">The radius is negative.</exception>
+        /// <exception cref="InvalidOperationException">The grid was never built.</exception>
+        public PhysicsHitList OverlapCircle(FixedVector2 center, Fixed radius, int layerMask)
+        {
+            if (radius.Raw < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(radius), radius, $"circle query at {center}: the radius is negative");
+            }
+
+            var probe = new PhysicsQuery2D.Probe(center, radius, Fixed.Zero, FixedVector2.Zero, isBox: false);
+            return Collect(probe, radius.Raw, layerMask);
+        }
+
+        /// <summary>As <see cref="PhysicsQuery2D.OverlapBox(_entities_*, FixedVector2, Fixed, FixedVector2, int)"/> on the built block.</summary>
+        /// <exception cref="ArgumentOutOfRangeException">A half extent is negative.</exception>
+        /// <exception cref="InvalidOperationException">The grid was never built.</exception>
+        public PhysicsHitList OverlapBox(FixedVector2 center, Fixed rotation, FixedVector2 halfExtents, int layerMask)
+        {
+            if (halfExtents.X.Raw < 0 || halfExtents.Y.Raw < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(halfExtents), halfExtents, $"box query at {center}: a half extent is negative");
+            }
+
+            // A turned box lies within the circle of its half-diagonal, which is no longer than the half extents summed.
+            var probe = new PhysicsQuery2D.Probe(center, Fixed.Zero, rotation, halfExtents, isBox: true);
+            return Collect(probe, halfExtents.X.Raw + halfExtents.Y.Raw, layerMask);
+        }
+
+        private PhysicsHitList Collect(in PhysicsQuery2D.Probe probe, long probeReach, int layerMask)
+        {
+            _entities_* block = _block;
+            if (block == null)
+            {
+                throw new InvalidOperationException("PhysicsGrid2D: queried before it was built");
+            }
+
+            PhysicsHitList hits = PhysicsHitList.Acquire();
+            if (_count > 0)
+            {
+                MarkCandidates(probe.Center, probeReach);
+                for (int w = 0; w < _candidates.Length; w++)
+                {
+                    ulong bits = _candidates[w];
+                    while (bits != 0)
+                    {
+                        int slot = (w << 6) | BitOperations.TrailingZeroCount(bits);
+                        bits &= bits - 1;
+                        Unit* unit = block->Unit(slot);
+                        if (PhysicsQuery2D.Touches(&unit->_entity, &unit->Transform2D, &unit->DynamicBody, probe, layerMask))
+                        {
+                            hits.Add(&unit->_entity);
+                        }
+                    }
+                }
+            }
+
+            PhysicsQuery2D.CollectObstacles(block, probe, layerMask, hits);
+            return hits;
+        }
+
+        /// <summary>Sets the bits of the units binned in the cells within the probe's reach plus the largest body's.</summary>
+        private void MarkCandidates(FixedVector2 center, long probeReach)
+        {
+            Array.Clear(_candidates);
+            long reach = probeReach + _reach + kSlackRaw;
+            long x0 = center.X.Raw - reach - _minX, x1 = center.X.Raw + reach - _minX;
+            long y0 = center.Y.Raw - reach - _minY, y1 = center.Y.Raw + reach - _minY;
+            if (x1 < 0 || y1 < 0)
+            {
+                return;
+            }
+
+            long firstColumn = Math.Max(0L, x0 >> _shift), firstRow = Math.Max(0L, y0 >> _shift);
+            if (firstColumn >= _columns || firstRow >= _rows)
+            {
+                return;
+            }
+
+            int c0 = (int)firstColumn, r0 = (int)firstRow;
+            int c1 = (int)Math.Min(_columns - 1, x1 >> _shift), r1 = (int)Math.Min(_rows - 1, y1 >> _shift);
+            for (int r = r0; r <= r1; r++)
+            {
+                int start = _cellStart[r * _columns + c0];
+                int end = _cellStart[r * _columns + c1 + 1];
+                // PERF: the cells of one row are contiguous in the item list, so a row is one run.
+                for (int k = start; k < end; k++)
+                {
+                    int slot = _items[k];
+                    _candidates[slot >> 6] |= 1UL << (slot & 63);
+                }
+            }
+        }
+    }
+}
