@@ -95,25 +95,29 @@ namespace Corvel2.Client.Tests
                 host.RunFrames(1);
                 LocalMatchScreen screen = GameObject.Find(BattleTestScene.kScreenObject)!.GetComponent<LocalMatchScreen>()!;
                 Corvel2.Zedar27.BarracksController row = screen.Row!;
-                // The hands are dealt when the countdown ends.
+                // The hands are dealt when the countdown ends; the player's tap (or slot 0's bot) then selects.
                 Corvel2.Zedar27.Barracks? dealt = null;
-                for (int i = 0; i < 400 && dealt == null; i += 10)
+                for (int i = 0; i < 600 && dealt == null; i += 5)
                 {
-                    host.RunFrames(10);
-                    dealt = row.Views.FirstOrDefault(v => v.IsIdle && v.Cards.Count > 0);
+                    host.RunFrames(5);
+                    dealt = row.Views.FirstOrDefault(v => v.Cards.Count > 0);
                 }
 
                 Assert.NotNull(dealt);
                 PlayerStateWrapper player = screen.LocalPlayer!;
                 screen.Match!.Input.AddInput(player.RealIndex, new Battle.State.Input { Params = new Battle.State.Params { Int0 = (long)InputType.SelectCards, Int1 = dealt.State!.UnitId } });
-                for (int i = 0; i < 30 && dealt.IsIdle; i++)
+                // The shine sweeps while the selected cards fly into the pips.
+                Corvel2.Zedar27.Barracks? selecting = null;
+                for (int i = 0; i < 120 && selecting == null; i++)
                 {
                     host.RunFrames(1);
+                    selecting = row.Views.FirstOrDefault(v => v.Shine!.ActiveSelf);
                 }
 
-                Assert.False(dealt.IsIdle);
+                Assert.NotNull(selecting);
+                dealt = selecting;
                 string shot = Shot("barracks-select.png");
-                host.RunFrames(24, shot);
+                host.RunFrames(4, shot);
                 PngPixels pixels = PngPixels.Load(shot);
                 ScreenViewport v = host.Viewport;
                 Rect bounds = dealt.GetComponent<RectTransform>()!.GetScreenBounds();

@@ -345,13 +345,14 @@ namespace Corvel2.Battle.View
 
         private static MessageAlert BuildAlert(RectTransform root, ScreenFonts fonts)
         {
-            RectTransform holder = Box(root, "MessageAlert", new Vector2(0.5f, 1f), new Vector2(-16f, -60f), new Vector2(360f, 78f), new Vector2(0.5f, 0.5f));
-            RectTransform panel = Box(holder, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 78f));
+                        // Below the battle's top strip, left of the elixirs.
+            RectTransform holder = Box(root, "MessageAlert", new Vector2(0f, 1f), new Vector2(164f, -104f), new Vector2(312f, 78f), new Vector2(0.5f, 0.5f));
+            RectTransform panel = Box(holder, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312f, 78f));
             Picture(panel, ScreenArt.Panel, Color.White);
             RectTransform imageBox = Box(panel, "Picture", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f));
             Image image = Picture(imageBox, null, Color.White);
-            LocalizedText line1 = Term(Box(panel, "Line1", new Vector2(0f, 1f), new Vector2(80f, -12f), new Vector2(268f, 26f)), fonts.Bold, 18f, ScreenPalette.PaleGold, TextAnchor.UpperLeft);
-            LocalizedText line2 = Term(Box(panel, "Line2", new Vector2(0f, 1f), new Vector2(80f, -42f), new Vector2(268f, 24f)), fonts.Regular, 15f, ScreenPalette.Text, TextAnchor.UpperLeft);
+            LocalizedText line1 = Term(Box(panel, "Line1", new Vector2(0f, 1f), new Vector2(78f, -10f), new Vector2(224f, 36f)), fonts.Bold, 15f, ScreenPalette.PaleGold, TextAnchor.UpperLeft, wrap: true);
+            LocalizedText line2 = Term(Box(panel, "Line2", new Vector2(0f, 1f), new Vector2(78f, -48f), new Vector2(224f, 22f)), fonts.Regular, 14f, ScreenPalette.Text, TextAnchor.UpperLeft);
             RectTransform offset = Box(holder, "PanelOffset", new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), Vector2.Zero);
             MessageAlert view = holder.GameObject.AddComponent<MessageAlert>();
             view.Panel = panel.Transform;
