@@ -272,8 +272,13 @@ namespace Corvel2.Battle.View
                 }
 
                 case Glyph.Cards:
-                    return InRoundRect(x + 0.14f, y + 0.06f, 0.24f, 0.34f, 0.06f, rotate: -0.25f)
-                        || InRoundRect(x - 0.14f, y - 0.02f, 0.24f, 0.34f, 0.06f, rotate: 0.25f);
+                {
+                    // Two cards fanned: the front one whole, the back one kept apart from it by a gap.
+                    bool front = InRoundRect(x - 0.14f, y - 0.02f, 0.24f, 0.34f, 0.06f, rotate: 0.25f);
+                    bool gap = InRoundRect(x - 0.14f, y - 0.02f, 0.32f, 0.42f, 0.1f, rotate: 0.25f);
+                    bool back = InRoundRect(x + 0.16f, y + 0.04f, 0.24f, 0.34f, 0.06f, rotate: -0.25f);
+                    return front || (back && !gap);
+                }
                 case Glyph.Stall:
                 {
                     bool roof = y > -0.5f && y < -0.12f && MathF.Abs(x) < 0.55f * (y + 0.5f) / 0.38f + 0.05f;
