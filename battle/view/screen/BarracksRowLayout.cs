@@ -95,6 +95,8 @@ namespace Corvel2.Battle.View
             controller.DiscardButtonShowOffset = show.Transform;
             controller.DiscardButtonHideOffset = hide.Transform;
             controller.DiscardPointerParent = discardPointer.Transform;
+            controller.SelectSound = ScreenSounds.Select;
+            controller.DiscardSound = ScreenSounds.Discard;
             discardButton.PointerClickEvent += controller.OnDiscardButtonClick;
             doubleCards.GameObject.SetActive(false);
             return controller;

@@ -85,6 +85,9 @@ namespace Corvel2.Battle.View
             refreshButton.PointerClickEvent += controller.OnRefreshButtonClick;
             controller.RefreshCost = refreshCost;
             controller.RefreshPointerParent = refreshPointer.Transform;
+            controller.InfoSound = ScreenSounds.Info;
+            controller.PurchaseSound = ScreenSounds.Purchase;
+            controller.RefreshSound = ScreenSounds.Refresh;
             // Hidden until the income turns positive: then it sits at x 0, and until then off the edge.
             elixirs.AnchoredPosition = new Vector2(140f, 0f);
             elixirs.GameObject.SetActive(false);

@@ -4,7 +4,7 @@ using Corvel2.Engine.UI;
 
 namespace Corvel2.Battle.View
 {
-    /// <summary>Animations several battle-screen views play alike.</summary>
+    /// <summary>Animations and sounds several battle-screen views play alike.</summary>
     public static class ScreenTweens
     {
         /// <summary>
@@ -28,6 +28,24 @@ namespace Corvel2.Battle.View
             sequence.Append(t.TweenScale(1.5f, 0.175f).SetEase(Ease.InOutQuad));
             sequence.Append(t.TweenScale(1f, 0.075f).SetEase(Ease.OutQuart));
             return sequence;
+        }
+
+        /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> through the battle's sound mixer (straight to the audio device where there is none); nothing for no clip.</summary>
+        public static void Play(AudioClip? clip, float volume = 1f)
+        {
+            if (clip == null)
+            {
+                return;
+            }
+
+            if (SoundMixer.Instance is { } mixer)
+            {
+                mixer.PlaySound(clip, volume);
+            }
+            else
+            {
+                Audio.Current.PlayOneShot(clip, volume);
+            }
         }
 
         /// <summary>A fade of <paramref name="image"/>'s alpha to <paramref name="alpha"/>.</summary>

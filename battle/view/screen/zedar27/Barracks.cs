@@ -531,10 +531,7 @@ namespace Corvel2.Zedar27
             Sequence sequence = Tweens.Sequence();
             sequence.AppendCallback(() =>
             {
-                if (unit?.ReadySound != null)
-                {
-                    Audio.Current.PlayOneShot(unit.ReadySound, unit.ReadySoundVolume);
-                }
+                ScreenTweens.Play(unit?.ReadySound, unit?.ReadySoundVolume ?? 1f);
 
                 ShowFilledPips();
                 if (UnitCount != null)

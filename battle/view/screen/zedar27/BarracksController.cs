@@ -278,7 +278,7 @@ namespace Corvel2.Zedar27
                     }
 
                     HideDiscardButton();
-                    Play(SelectSound);
+                    ScreenTweens.Play(SelectSound);
                     break;
                 case LevelBase.OutputType.HandDiscarded:
                     foreach (Barracks view in _barracksInstances)
@@ -287,7 +287,7 @@ namespace Corvel2.Zedar27
                     }
 
                     HideDiscardButton();
-                    Play(DiscardSound);
+                    ScreenTweens.Play(DiscardSound);
                     break;
                 case LevelBase.OutputType.PipFilled:
                     GetBarracks((int)output.Int2)?.FillPip();
@@ -594,13 +594,6 @@ namespace Corvel2.Zedar27
             }
         }
 
-        private static void Play(AudioClip? clip)
-        {
-            if (clip != null)
-            {
-                Audio.Current.PlayOneShot(clip, 1f);
-            }
-        }
 
         private static EngineLog Log => EngineContext.Current.Log;
     }
