@@ -44,16 +44,9 @@ public static class SecondCommand
             i++;
         }
 
-        AssetDatabase assets;
-        try
-        {
-            assets = LoadBattleContent(content);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
-        {
-            errors.WriteLine($"second: the content under {content} could not be loaded: {e.Message}");
+        AssetDatabase? assets = ToolContent.Load("second", content, errors);
+        if (assets == null)
             return 1;
-        }
 
         MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m => mapGuid != null ? m.Guid == mapGuid
             : m.Scene == GameModes.kSecondScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is Level25.LevelData);
@@ -124,23 +117,5 @@ public static class SecondCommand
         }
 
         return unfinished > 0 || mismatched > 0 ? 1 : 0;
-    }
-
-    /// <summary>The battle content under <paramref name="content"/>: every ".json" file of its battle and levels folders, in ordinal path order.</summary>
-    private static AssetDatabase LoadBattleContent(string content)
-    {
-        var texts = new List<(string, string)>();
-        foreach (string folder in new[] { "battle", "levels" })
-        {
-            string path = Path.Combine(content, folder);
-            if (!Directory.Exists(path))
-                continue;
-            var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (string file in files)
-                texts.Add((Path.GetRelativePath(content, file), File.ReadAllText(file)));
-        }
-
-        return new ContentLoader(ContentKinds.Create()).Load(texts);
     }
 }
