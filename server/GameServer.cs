@@ -56,9 +56,20 @@ namespace Corvel2.Server
             var exchange = new SealedExchange(crypto);
             var matches = new MatchService(store, options.MatchWait, options.RoomWait, time);
             var calls = new MatchCalls(matches, exchange, store, time);
+            var backend = new BackendService(store, exchange, options, time, LoadBadWords());
             app.MapGet("/health", () => "ok");
+            app.MapPost(RpcSettings.kBackendPath, backend.HandleAsync);
             app.MapPost(kMatchPath + "{call}", (HttpContext context, string call) => calls.HandleAsync(context, call));
             return server;
+        }
+
+        /// <summary>The "BADWORDS" list beside the server: one lower-case word a line, # starts a comment.</summary>
+        private static IReadOnlyCollection<string> LoadBadWords()
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "BADWORDS");
+            if (!File.Exists(path))
+                throw new InvalidDataException($"The bad-words list {path} is missing.");
+            return File.ReadAllLines(path).Select(l => l.Trim().ToLowerInvariant()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
         }
 
         public Task StartAsync() => _app.StartAsync();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvel2.Backend
 {
     /// <summary>
@@ -23,8 +25,9 @@ namespace Corvel2.Backend
         private static GameConfig? _instance;
         private static readonly object _instanceLock = new();
 
-        /// <summary>The current configuration; the packaged default when none has been installed.</summary>
-        public static GameConfig? Instance
+        /// <summary>The current configuration; the packaged default when none has been installed (null uninstalls).</summary>
+        [AllowNull]
+        public static GameConfig Instance
         {
             get
             {
@@ -83,6 +86,8 @@ namespace Corvel2.Backend
         /// <summary>Store offers.</summary>
         public List<ProductConfig> ProductConfigs = new();
 
+        // Each is built into a local and published whole, so concurrent first lookups on the server at worst
+        // build one twice.
         private Dictionary<int, RarityConfig>? _rarities;
         private Dictionary<string, CardConfig>? _cards;
         private Dictionary<string, CardConfig>? _cardsByName;

@@ -40,7 +40,8 @@ namespace Corvel2.Backend
         /// <summary>The contract of <typeparamref name="T"/> under the given settings.</summary>
         public static JsonTypeInfo<T> Info<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
-        private static JsonSerializerOptions Create(JsonIgnoreCondition ignore)
+        /// <summary>A fresh settings object on the generated contracts, built as <see cref="Options"/> is.</summary>
+        internal static JsonSerializerOptions Create(JsonIgnoreCondition ignore, bool generated = true)
         {
             var options = new JsonSerializerOptions
             {
@@ -49,7 +50,9 @@ namespace Corvel2.Backend
                 DefaultIgnoreCondition = ignore,
                 ReadCommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
-                TypeInfoResolver = JsonTypeInfoResolver.Combine(BackendJsonContext.Default, new DefaultJsonTypeInfoResolver())
+                TypeInfoResolver = (generated
+                        ? JsonTypeInfoResolver.Combine(BackendJsonContext.Default, new DefaultJsonTypeInfoResolver())
+                        : new DefaultJsonTypeInfoResolver())
                     .WithAddedModifier(IgnoreNullOnRead),
             };
             options.MakeReadOnly();

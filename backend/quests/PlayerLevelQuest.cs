@@ -5,13 +5,10 @@ namespace Corvel2.Backend
     {
         /// <inheritdoc/>
         public override int GetInitialProgress(QuestConfig questConfig, PlayerData playerData)
-            => GameConfig.Instance?.GetExperienceLevel(playerData.Experience) ?? 0;
+            => GameConfig.Instance.GetExperienceLevel(playerData.Experience);
 
         /// <inheritdoc/>
         public override void HandleExperienceChanged(QuestConfig questConfig, PlayerData playerData, int questIndex, int oldExperience, int newExperience)
-        {
-            if (GameConfig.Instance is { } config)
-                SetProgress(questConfig, playerData, questIndex, config.GetExperienceLevel(newExperience));
-        }
+            => SetProgress(questConfig, playerData, questIndex, GameConfig.Instance.GetExperienceLevel(newExperience));
     }
 }

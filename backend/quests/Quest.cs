@@ -130,7 +130,7 @@ namespace Corvel2.Backend
         /// <summary>Calls <paramref name="handle"/> for every non-empty slot with a configuration and a kind, in slot order.</summary>
         private static void ForEachSlot(PlayerData playerData, Action<QuestConfig, Quest, int> handle)
         {
-            GameConfig? gameConfig = GameConfig.Instance;
+            GameConfig gameConfig = GameConfig.Instance;
             for (int i = 0; i < playerData.Quests.Count; i++)
             {
                 QuestData? quest = playerData.Quests[i];

@@ -21,7 +21,7 @@ namespace Corvel2.Backend
     internal sealed class HttpTransfer
     {
         /// <summary>What an attempt came back with: a failure text, or the answer text.</summary>
-        internal readonly record struct Outcome(string? Failure, string? Text);
+        internal readonly record struct Outcome(string? Failure, string? Text, string? Session = null);
 
         public string Url { get; }
 
@@ -73,7 +73,12 @@ namespace Corvel2.Backend
                 _abort?.Dispose();
                 _abort = null;
                 if (outcome.Failure is null)
+                {
+                    // A login answer carries the new session token in a header; later posts send it.
+                    if (outcome.Session is { Length: > 0 } session)
+                        owner.SessionToken = session;
                     return End(owner, null, outcome.Text, nowMs);
+                }
                 _failure = outcome.Failure;
                 if (_attempts >= HttpClient.kMaxRetries)
                     return End(owner, _failure, null, nowMs);
@@ -116,7 +121,7 @@ namespace Corvel2.Backend
                 message.Content = new ByteArrayContent(sealedBody);
                 message.Content.Headers.ContentType = new MediaTypeHeaderValue(Wire.kContentType);
                 message.Headers.Add(Wire.kAcceptGzipHeader, Wire.kTrue);
-                message.Headers.Add(Wire.kVersionHeader, HttpClient.kBuildStamp);
+                message.Headers.Add(Wire.kVersionHeader, Version.kCurrent);
                 if (owner.SessionToken is { } session)
                     message.Headers.Add(Wire.kSessionHeader, session);
             }
@@ -134,7 +139,7 @@ namespace Corvel2.Backend
                     return new Outcome(HttpClient.kErrorEmpty, null);
                 if (Body is null)
                     return new Outcome(null, Encoding.UTF8.GetString(bytes));
-                return Open(owner.Crypto, bytes, IsGzip(response));
+                return Open(owner.Crypto, bytes, IsGzip(response)) with { Session = SessionOf(response) };
             }
             catch (OperationCanceledException)
             {
@@ -145,6 +150,9 @@ namespace Corvel2.Backend
                 return new Outcome(e.Message, null);
             }
         }
+
+        private static string? SessionOf(HttpResponseMessage response) =>
+            response.Headers.TryGetValues(Wire.kSessionHeader, out var values) ? values.FirstOrDefault() : null;
 
         private static bool IsGzip(HttpResponseMessage response) =>
             response.Headers.TryGetValues(Wire.kGzipHeader, out var values) && values.Any(v => v == Wire.kTrue);

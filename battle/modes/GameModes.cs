@@ -14,6 +14,9 @@ namespace Corvel2
         /// <summary>The scene name of the production wave mode.</summary>
         public const string kWaveScene = "Zedar27";
 
+        /// <summary>The scene name of the second battle mode.</summary>
+        public const string kSecondScene = "Level25";
+
         /// <summary>The tutorial maps' scene names: the wave mode's name, this text and the tutorial's number.</summary>
         public const string kTutorialSceneInfix = "FTUE";
 
@@ -30,6 +33,7 @@ namespace Corvel2
             var table = new Dictionary<string, Func<Battle.Rules.GameSystemImpl>>(StringComparer.Ordinal)
             {
                 [TypeNameOf(kWaveScene)] = static () => new Zedar27.GameSystemImpl(),
+                [TypeNameOf(kSecondScene)] = static () => new Level25.GameSystemImpl(),
             };
             for (int i = 0; i < kTutorialScenes; i++)
                 table[TypeNameOf(kWaveScene + kTutorialSceneInfix + i)] = static () => new Zedar27.GameSystemImpl();

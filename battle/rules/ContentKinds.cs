@@ -16,6 +16,7 @@ namespace Corvel2.Battle.Rules
             ArgumentNullException.ThrowIfNull(registry);
             EffectKinds.Register(registry);
             Corvel2.Perks.PerkKinds.Register(registry);
+            Corvel2.Level25.PerkKinds.Register(registry);
             EffectorKinds.Register(registry);
             return registry
                 .Register<SimulationConfig>()

@@ -16,6 +16,8 @@ namespace Corvel2.Server
         /// <summary>Binds a login key to an account; false when the key is already bound.</summary>
         Task<bool> InsertLoginAsync(string kind, string key, string playerId);
 
+        Task DeleteLoginAsync(string kind, string key);
+
         Task InsertSessionAsync(string tokenHash, string playerId, long expiresAt);
 
         /// <summary>The account of an unexpired session.</summary>
@@ -47,6 +49,13 @@ namespace Corvel2.Server
 
         /// <summary>Drops rooms and tickets older than <paramref name="before"/>.</summary>
         Task PurgeMatchmakingAsync(long before);
+
+        /// <summary>Books a match start; false when the account already booked this match id.</summary>
+        Task<bool> InsertMatchAsync(StoredMatch match);
+
+        Task<StoredMatch?> GetMatchAsync(string matchId, string playerId);
+
+        Task UpdateMatchAsync(StoredMatch match);
 
         Task<bool> InsertReplayAsync(StoredReplay replay);
 

@@ -43,6 +43,12 @@ namespace Corvel2.Server
                 stats TEXT NOT NULL, data TEXT NOT NULL)
             """,
             "CREATE INDEX IF NOT EXISTS replays_by_time ON replays (timestamp)",
+            """
+            CREATE TABLE IF NOT EXISTS matches (
+                match_id TEXT NOT NULL, player_id TEXT NOT NULL, match_type INTEGER NOT NULL, player_count INTEGER NOT NULL,
+                event_index INTEGER NOT NULL, started_at BIGINT NOT NULL, finished INTEGER NOT NULL, stats TEXT,
+                PRIMARY KEY (match_id, player_id))
+            """,
         };
 
         public abstract string Kind { get; }
@@ -203,6 +209,9 @@ namespace Corvel2.Server
                 await ExecuteAsync("INSERT INTO logins (kind, login_key, player_id) VALUES (@kind, @key, @id) ON CONFLICT DO NOTHING",
                     ("@kind", kind), ("@key", key), ("@id", playerId)).ConfigureAwait(false) == 1;
 
+            public Task DeleteLoginAsync(string kind, string key) =>
+                ExecuteAsync("DELETE FROM logins WHERE kind = @kind AND login_key = @key", ("@kind", kind), ("@key", key));
+
             public Task InsertSessionAsync(string tokenHash, string playerId, long expiresAt) =>
                 ExecuteAsync("INSERT INTO sessions (token_hash, player_id, expires_at) VALUES (@hash, @id, @expires)",
                     ("@hash", tokenHash), ("@id", playerId), ("@expires", expiresAt));
@@ -279,6 +288,34 @@ namespace Corvel2.Server
                 await ExecuteAsync("DELETE FROM rooms WHERE created_at < @before", ("@before", before)).ConfigureAwait(false);
                 await ExecuteAsync("DELETE FROM match_tickets WHERE created_at < @before", ("@before", before)).ConfigureAwait(false);
             }
+
+            public async Task<bool> InsertMatchAsync(StoredMatch m) => await ExecuteAsync(
+                """
+                INSERT INTO matches (match_id, player_id, match_type, player_count, event_index, started_at, finished, stats)
+                VALUES (@match, @id, @type, @count, @event, @started, @finished, @stats) ON CONFLICT DO NOTHING
+                """, ("@match", m.MatchId), ("@id", m.PlayerId), ("@type", m.MatchType), ("@count", m.PlayerCount), ("@event", m.EventIndex),
+                ("@started", m.StartedAt), ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats)).ConfigureAwait(false) == 1;
+
+            public async Task<StoredMatch?> GetMatchAsync(string matchId, string playerId) =>
+                (await QueryAsync(
+                    $"""
+                    SELECT match_id, player_id, match_type, player_count, event_index, started_at, finished, stats FROM matches
+                    WHERE match_id = @match AND player_id = @id{_store.LockClause}
+                    """, r => new StoredMatch
+                    {
+                        MatchId = r.GetString(0),
+                        PlayerId = r.GetString(1),
+                        MatchType = Convert.ToInt32(r.GetValue(2)),
+                        PlayerCount = Convert.ToInt32(r.GetValue(3)),
+                        EventIndex = Convert.ToInt32(r.GetValue(4)),
+                        StartedAt = Convert.ToInt64(r.GetValue(5)),
+                        Finished = Convert.ToInt32(r.GetValue(6)) != 0,
+                        Stats = Text(r, 7),
+                    }, ("@match", matchId), ("@id", playerId)).ConfigureAwait(false)).FirstOrDefault();
+
+            public Task UpdateMatchAsync(StoredMatch m) => ExecuteAsync(
+                "UPDATE matches SET finished = @finished, stats = @stats WHERE match_id = @match AND player_id = @id",
+                ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@match", m.MatchId), ("@id", m.PlayerId));
 
             private const string kReplayColumns = "match_id, timestamp, player_one, player_two, stats, data";
 

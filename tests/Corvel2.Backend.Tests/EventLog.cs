@@ -9,20 +9,32 @@ namespace Corvel2.Backend.Tests;
 /// </summary>
 public sealed class EventLog
 {
+    /// <summary>Per event, a maker of the handler that records it into a given log; compiled once.</summary>
+    private static readonly (EventInfo Event, Func<EventLog, Delegate> Handler)[] kHandlers = BuildHandlers();
+
     private readonly List<string> _entries = new();
 
     public EventLog(PlayerData playerData)
     {
+        foreach ((EventInfo info, Func<EventLog, Delegate> handler) in kHandlers)
+            info.AddEventHandler(playerData, handler(this));
+    }
+
+    private static (EventInfo, Func<EventLog, Delegate>)[] BuildHandlers()
+    {
         MethodInfo record = typeof(EventLog).GetMethod(nameof(Record), BindingFlags.NonPublic | BindingFlags.Instance)!;
-        foreach (EventInfo info in typeof(PlayerData).GetEvents())
+        return typeof(PlayerData).GetEvents().Select(info =>
         {
             Type handlerType = info.EventHandlerType!;
+            ParameterExpression log = Expression.Parameter(typeof(EventLog), "log");
             ParameterExpression[] parameters = handlerType.GetMethod("Invoke")!.GetParameters()
                 .Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
             Expression args = Expression.NewArrayInit(typeof(object), parameters.Select(p => Expression.Convert(p, typeof(object))));
-            Expression call = Expression.Call(Expression.Constant(this), record, Expression.Constant(info.Name), args);
-            info.AddEventHandler(playerData, Expression.Lambda(handlerType, call, parameters).Compile());
-        }
+            Expression call = Expression.Call(log, record, Expression.Constant(info.Name), args);
+            Expression handler = Expression.Lambda(handlerType, call, parameters);
+            var maker = Expression.Lambda<Func<EventLog, Delegate>>(handler, log).Compile();
+            return (info, maker);
+        }).ToArray();
     }
 
     /// <summary>The events raised so far.</summary>

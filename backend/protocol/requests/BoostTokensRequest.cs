@@ -6,7 +6,7 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            SeasonConfig? season = GameConfig.Instance?.GetSeasonConfig(playerData.CurrentSeason);
+            SeasonConfig? season = GameConfig.Instance.GetSeasonConfig(playerData.CurrentSeason);
             if (season == null)
                 return ErrorCode.SeasonRewardInvalidLevel;
             if (playerData.Gems < season.BoostPrice)

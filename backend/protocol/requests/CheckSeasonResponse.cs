@@ -27,11 +27,10 @@ namespace Corvel2.Backend
                 int oldTrophies = playerData.Trophies;
                 playerData.SetTrophies(NewTrophies, playerData.DeltaTrophies);
                 // Each trophy the reset takes away is paid as a gem; a reset that raises the count takes none.
-                if (oldTrophies > NewTrophies)
-                    playerData.SetGems(playerData.Gems + (oldTrophies - NewTrophies));
+                playerData.SetGems(playerData.Gems + Math.Max(0, oldTrophies - NewTrophies));
                 // Trophy-road rewards above the new count can be claimed again.
-                List<TrophyConfig>? road = GameConfig.Instance?.TrophyConfigs;
-                while (road != null && playerData.TrophyRewardLevel >= 1 && playerData.TrophyRewardLevel <= road.Count
+                List<TrophyConfig> road = GameConfig.Instance.TrophyConfigs;
+                while (playerData.TrophyRewardLevel >= 1 && playerData.TrophyRewardLevel <= road.Count
                     && road[playerData.TrophyRewardLevel - 1].Trophies > NewTrophies)
                     playerData.TrophyRewardLevel--;
             }

@@ -10,7 +10,7 @@ namespace Corvel2.Backend
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
             int claimed = Requests.As<ClaimTrophyRewardRequest>(request).RewardLevel;
-            List<TrophyConfig> road = GameConfig.Instance?.TrophyConfigs ?? new List<TrophyConfig>();
+            List<TrophyConfig> road = GameConfig.Instance.TrophyConfigs;
             // The next entry that pays something; entries without a reward are passed over.
             int next = road.Count;
             for (int i = Math.Max(claimed + 1, 0); i < road.Count; i++)

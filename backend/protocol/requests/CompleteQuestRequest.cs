@@ -12,7 +12,7 @@ namespace Corvel2.Backend
             if (QuestIndex < 0 || QuestIndex >= playerData.Quests.Count)
                 return ErrorCode.QuestInvalidIndex;
             QuestData? quest = playerData.Quests[QuestIndex];
-            QuestConfig? config = quest == null ? null : GameConfig.Instance?.GetQuestConfig(quest.Id);
+            QuestConfig? config = quest == null ? null : GameConfig.Instance.GetQuestConfig(quest.Id);
             if (quest == null || config == null || quest.Level < 0)
                 return ErrorCode.QuestInvalidIndex;
             if (quest.Level >= config.Levels.Count)

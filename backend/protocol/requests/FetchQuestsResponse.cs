@@ -28,10 +28,10 @@ namespace Corvel2.Backend
                 playerData.AssignQuest(cursor, quest);
                 cursor++;
             }
-            GameConfig? gameConfig = GameConfig.Instance;
+            GameConfig gameConfig = GameConfig.Instance;
             foreach (QuestData? quest in NewQuests)
             {
-                QuestConfig? config = quest == null ? null : gameConfig?.GetQuestConfig(quest.Id);
+                QuestConfig? config = quest == null ? null : gameConfig.GetQuestConfig(quest.Id);
                 if (config == null)
                     continue;
                 if (config.Period == 1)

@@ -47,7 +47,7 @@ namespace Corvel2.Backend
         {
             // The settled count replaces the provisional one booked at the start.
             playerData.SetTrophies(playerData.Trophies + DeltaTrophies, 0);
-            MatchRewardConfig? rewards = GameConfig.Instance?.MatchRewardConfig;
+            MatchRewardConfig? rewards = GameConfig.Instance.MatchRewardConfig;
             if (rewards?.TokenRefillConfig != null)
                 playerData.TokenRefill.UpdateTime(rewards.TokenRefillConfig, RewardRefillTime);
             else

@@ -14,11 +14,11 @@ namespace Corvel2.Backend
         {
             playerData.EventPollTime = PollTime;
             int day = (int)(PollTime / 86_400);
-            GameConfig? gameConfig = GameConfig.Instance;
+            GameConfig gameConfig = GameConfig.Instance;
             for (int i = playerData.Events.Count - 1; i >= 0; i--)
             {
                 EventData run = playerData.Events[i];
-                EventConfig? config = gameConfig?.GetEventConfig(run.Id);
+                EventConfig? config = gameConfig.GetEventConfig(run.Id);
                 if (config == null)
                 {
                     BackendLog.Warning($"PollEvents answer: event run \"{run.Id}\" of day {run.StartDay} has no configuration; kept as it is");

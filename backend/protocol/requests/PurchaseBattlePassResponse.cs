@@ -6,7 +6,7 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            SeasonConfig? season = GameConfig.Instance?.GetSeasonConfig(playerData.CurrentSeason);
+            SeasonConfig? season = GameConfig.Instance.GetSeasonConfig(playerData.CurrentSeason);
             if (season != null)
                 playerData.SetGems(playerData.Gems - season.Price);
             else

@@ -12,7 +12,7 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override ErrorCode OnHandle(PlayerData playerData)
         {
-            EventConfig? config = GameConfig.Instance?.GetEventConfig(EventId);
+            EventConfig? config = GameConfig.Instance.GetEventConfig(EventId);
             if (config == null)
                 return ErrorCode.EventNotAvailable;
             if (config.ReentryFee < 0)

@@ -15,7 +15,7 @@ namespace Corvel2.Backend
         /// <inheritdoc/>
         public override void OnApply(PlayerData playerData, BlockingRequest request)
         {
-            LuckyWheelConfig? wheel = GameConfig.Instance?.LuckyWheelConfig;
+            LuckyWheelConfig? wheel = GameConfig.Instance.LuckyWheelConfig;
             if (wheel?.RefillConfig == null)
             {
                 BackendLog.Warning("SpinLuckyWheel answer: the configuration has no lucky wheel; spins and kills left as they were");

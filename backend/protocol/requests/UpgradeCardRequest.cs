@@ -12,9 +12,9 @@ namespace Corvel2.Backend
             if (CardIndex < 0 || CardIndex >= playerData.Cards.Count)
                 return ErrorCode.CardInvalidIndex;
             CardData card = playerData.Cards[CardIndex];
-            GameConfig? config = GameConfig.Instance;
-            CardConfig? cardConfig = config?.GetCardConfig(card.Id);
-            RarityConfig? rarity = cardConfig == null ? null : config!.GetRarityConfig(cardConfig.Rarity);
+            GameConfig config = GameConfig.Instance;
+            CardConfig? cardConfig = config.GetCardConfig(card.Id);
+            RarityConfig? rarity = cardConfig == null ? null : config.GetRarityConfig(cardConfig.Rarity);
             // No row for the present level: the card is at its rarity's top level (or unknown), so it cannot go up.
             RarityConfig.LevelConfig? row = rarity?.GetLevelConfig(card.Level);
             if (row == null)

@@ -90,11 +90,16 @@ namespace Corvel2.Battle.Rules
         }
 
         /// <summary>Raises the search budget, then runs the rules' tick.</summary>
+        /// <exception cref="InvalidOperationException">No battle was started on this thread: its rules and flow field are another thread's.</exception>
         public override void Update(SimFrameBase frame)
         {
             Frame f = AsFrame(frame);
+            // The init hook always leaves rules behind, so none here means the battle was started on another thread
+            // and would run without its rules and flow field.
+            GameSystemImpl impl = _impl ?? throw new InvalidOperationException(
+                $"Tick {f.Number}: the battle is ticked on a thread where none was started; start and tick a battle on one thread");
             RaiseSearchBudget(f);
-            Impl?.Update(f);
+            impl.Update(f);
         }
 
         /// <summary>

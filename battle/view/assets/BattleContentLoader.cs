@@ -13,7 +13,8 @@ namespace Corvel2.Battle.View
     /// them, give the presentation of unit cards: objects naming their unit spec by GUID in
     /// <c>"UnitSpec"</c> with <see cref="UnitSpecAsset"/>'s fields by name (pictures and sound as
     /// content paths, the volume as a number). The same files may hold perk objects, naming their perk in
-    /// <c>"Perk"</c> with the display <c>"Name"</c> and <c>"Sprite"</c> the shop shows. Every problem found is thrown together in one
+    /// <c>"Perk"</c> with the display <c>"Name"</c> and <c>"Sprite"</c> the shop shows (and, for a second-mode perk, the
+    /// <c>"Description"</c> of its info popup). Every problem found is thrown together in one
     /// <see cref="ContentException"/> naming file, asset and field.
     /// </summary>
     public sealed class BattleContentLoader
@@ -185,7 +186,8 @@ namespace Corvel2.Battle.View
                 return;
             }
 
-            if (wrappers[asset.Id - 1] is not PerkAsset perk)
+            EngineAsset perk = wrappers[asset.Id - 1];
+            if (perk is not (PerkAsset or Level25.View.PerkAsset))
             {
                 errors.Add(new ContentError(file, guid, where + kPerkField, $"a perk presentation belongs to a perk; this is a {asset.GetType().Name}"));
                 return;
@@ -245,8 +247,11 @@ namespace Corvel2.Battle.View
         /// <summary>Fills one <see cref="UnitSpecAsset"/> from its card object, or one <see cref="PerkAsset"/> from its presentation.</summary>
         private sealed class CardReader(ContentCache content, string file, string guid, string where, EngineAsset target, Dictionary<string, UiTexture> textures, List<ContentError> errors)
         {
-            public void ReadPerk(JsonObject presentation, PerkAsset perk)
+            /// <summary>Reads a presentation onto a wave-mode or second-mode perk wrapper; only the second mode's have a description.</summary>
+            public void ReadPerk(JsonObject presentation, EngineAsset perk)
             {
+                var wave = perk as PerkAsset;
+                var second = perk as Level25.View.PerkAsset;
                 foreach ((string name, JsonNode? value) in presentation)
                 {
                     string field = where + name;
@@ -255,10 +260,21 @@ namespace Corvel2.Battle.View
                         case kPerkField:
                             break;
                         case nameof(PerkAsset.Name):
-                            perk.Name = Text(field, value);
+                            string? text = Text(field, value);
+                            if (wave != null)
+                                wave.Name = text;
+                            else if (second != null)
+                                second.Name = text;
                             break;
                         case nameof(PerkAsset.Sprite):
-                            perk.Sprite = SpriteAt(field, value);
+                            Sprite? sprite = SpriteAt(field, value);
+                            if (wave != null)
+                                wave.Sprite = sprite;
+                            else if (second != null)
+                                second.Sprite = sprite;
+                            break;
+                        case nameof(Level25.View.PerkAsset.Description) when second != null:
+                            second.Description = Text(field, value);
                             break;
                         default:
                             Error(field, "unknown perk presentation field");

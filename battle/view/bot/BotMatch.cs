@@ -67,6 +67,15 @@ namespace Corvel2.Battle.View
         /// <summary>The simulation settings; the asset the runtime configuration names when null.</summary>
         public SimulationConfig? SimulationConfig { get; set; }
 
+        /// <summary>
+        /// Ticks the synctest rolls back after every tick (0: off). With it on, every tick is simulated again from a
+        /// restored frame and a tick that then differs stops the match with <see cref="SimSyncTestException"/>.
+        /// </summary>
+        public int SyncTestDepth { get; set; }
+
+        /// <summary>Changes the system list before the match runs (tests add a deliberately broken rule through it).</summary>
+        internal Func<SimSystem[], SimSystem[]>? AdjustSystems { get; set; }
+
         /// <summary>Plays the match; the bots draw their random numbers from <paramref name="botSeed"/>.</summary>
         /// <exception cref="InvalidOperationException">The map names no battle mode.</exception>
         public BotMatchResult Run(int botSeed)
@@ -90,11 +99,15 @@ namespace Corvel2.Battle.View
             var input = new LocalInput();
             SimulationConfig settings = Settings(_runtimeConfig);
             SimSystem[] systems = SystemSetup.CreateSystems(_runtimeConfig, settings);
+            if (AdjustSystems != null)
+                systems = AdjustSystems(systems);
             GameSystem.Impl = GameModes.Create(SceneName(_runtimeConfig));
             BattleRunner runner = FrameRunner.Create(session, _runtimeConfig, _assets, _players, systems, input, settings, commands,
                 SimRecordingFlags.Input | SimRecordingFlags.Checksums);
             if (ChecksumInterval > 1)
                 runner.RecordChecksumsEvery(ChecksumInterval);
+            if (SyncTestDepth > 0)
+                runner.EnableSyncTest(SyncTestDepth);
             var game = new RunnerBotGame(runner, input);
             var random = new Random(botSeed);
             var bots = new AIPlayer[2];
@@ -164,14 +177,7 @@ namespace Corvel2.Battle.View
         /// <summary>The replay played back for <paramref name="ticks"/> ticks, recording at its own interval or every tick.</summary>
         private ((ulong FinalChecksum, int FirstMismatch) Result, SimChecksumRecording Checksums) Replay(SimReplay replay, int ticks, bool denseChecksums)
         {
-            ArgumentNullException.ThrowIfNull(replay);
-            RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-            SimulationConfig settings = Settings(recorded);
-            SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
-            var context = new SimFrameContext(_assets);
-            GameSystem.Impl = GameModes.Create(SceneName(recorded));
-            BattleRunner runner = replay.CreateRunner(
-                s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
+            BattleRunner runner = ReplayRunner(replay);
             if (denseChecksums)
                 runner.RecordChecksumsEvery(1);
             runner.Start();
@@ -181,6 +187,44 @@ namespace Corvel2.Battle.View
             SimChecksumRecording checksums = runner.RecordedChecksums!;
             runner.Shutdown();
             return ((checksum, mismatch), checksums);
+        }
+
+        /// <summary>
+        /// Plays <paramref name="replay"/> back as <see cref="Replay"/> does, but only up to the tick the match ended on
+        /// (a recording may run on past it, as an online match's does until both players left), and answers that tick,
+        /// the winner and the tick's checksum; -1 for the tick and the winner when the recording ends first.
+        /// </summary>
+        public (int EndTick, int Winner, ulong Checksum) ReplayToEnd(SimReplay replay)
+        {
+            BattleRunner runner = ReplayRunner(replay);
+            runner.Start();
+            var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
+            int end = -1, winner = -1;
+            for (int t = 0; t < replay.TickCount && end < 0; t++)
+            {
+                runner.Tick();
+                state.Frame = (Frame)runner.VerifiedFrame!;
+                if (state.Phase == GameStatePhase.Ended)
+                {
+                    end = runner.VerifiedFrame!.Number;
+                    winner = state.Winner;
+                }
+            }
+            ulong checksum = runner.VerifiedFrame!.CalculateChecksum();
+            runner.Shutdown();
+            return (end, winner, checksum);
+        }
+
+        private BattleRunner ReplayRunner(SimReplay replay)
+        {
+            ArgumentNullException.ThrowIfNull(replay);
+            RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
+            SimulationConfig settings = Settings(recorded);
+            SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
+            var context = new SimFrameContext(_assets);
+            GameSystem.Impl = GameModes.Create(SceneName(recorded));
+            return replay.CreateRunner(
+                s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
         }
 
         private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);

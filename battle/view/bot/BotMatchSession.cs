@@ -78,7 +78,7 @@ namespace Corvel2.Battle.View
         {
             if (_result != null)
                 return _result;
-            // PERF: only the last tick's checksum is reported; the runner records each tick's for the replay check.
+            // PERF: only the last tick's checksum is reported; the runner records one in its checksum interval.
             ulong checksum = Runner.VerifiedFrame!.CalculateChecksum();
             _state.Frame = (Frame)Runner.VerifiedFrame!;
             int winner = IsEnded ? _state.Winner : -1;

@@ -76,19 +76,29 @@ public sealed unsafe class ShippedMatch : IDisposable
     /// <summary>Plays until the match ends or <paramref name="limit"/> ticks have run; true when it ended.</summary>
     public bool Play(int limit)
     {
+        Begin();
+        for (int i = 0; i < limit && State.Phase != GameStatePhase.Ended; i++)
+            Step();
+
+        return State.Phase == GameStatePhase.Ended;
+    }
+
+    /// <summary>Runs the first tick and sends both ready commands.</summary>
+    public void Begin()
+    {
         Runner.Tick();
         for (int n = 0; n < 2; n++)
             Runner.SendCommand(n, new Command { Params = new Params { Int0 = (long)Zedar27.InputType.SetReady } });
-        for (int i = 0; i < limit && State.Phase != GameStatePhase.Ended; i++)
-        {
-            int tick = Frame.Number + 1;
-            _input.AddInput(0, new Input { Params = Script(State.Player[0], tick) });
-            _input.AddInput(1, new Input { Params = Script(State.Player[1], tick) });
-            Runner.Tick();
-            PeakUnits = Math.Max(PeakUnits, Frame.Entities->UnitHeader.Count);
-        }
+    }
 
-        return State.Phase == GameStatePhase.Ended;
+    /// <summary>Gives both scripted players' inputs and runs one tick; <see cref="PeakUnits"/> follows.</summary>
+    public void Step()
+    {
+        int tick = Frame.Number + 1;
+        _input.AddInput(0, new Input { Params = Script(State.Player[0], tick) });
+        _input.AddInput(1, new Input { Params = Script(State.Player[1], tick) });
+        Runner.Tick();
+        PeakUnits = Math.Max(PeakUnits, Frame.Entities->UnitHeader.Count);
     }
 
     /// <summary>

@@ -5,9 +5,11 @@ using System.Collections.Generic;
 namespace Corvel2.Sim
 {
     /// <summary>
-    /// Runs a battle on this machine: every player is local, there is one frame, and every tick is
+    /// Runs a battle. In local play every player is on this machine, there is one frame, and every tick is
     /// verified as soon as it is simulated (so <see cref="CurrentFrame"/> and <see cref="VerifiedFrame"/>
-    /// are the same object). It is also the "game" handed to every event's <c>Raise</c>.
+    /// are the same object). Online (<see cref="UseTransport"/>) it keeps a verified and a predicted frame
+    /// and owns the rollback loop, so the battle never knows whether a tick is predicted. It is also the
+    /// "game" handed to every event's <c>Raise</c>.
     /// </summary>
     /// <remarks>
     /// <para>
@@ -22,7 +24,7 @@ namespace Corvel2.Sim
     /// the data. Not thread-safe: use it from the thread that ticks it.
     /// </para>
     /// </remarks>
-    public sealed class BattleRunner
+    public sealed partial class BattleRunner
     {
         /// <summary>Actor number that owns every player slot until <see cref="SetPlayerActor"/> says otherwise.</summary>
         public const int kLocalActor = 1;
@@ -51,9 +53,9 @@ namespace Corvel2.Sim
         /// <summary>One command sender per player.</summary>
         private readonly SimCommandSender[] _senders;
 
-        /// <summary>Every player's input channel of the tick being simulated, back to back.</summary>
-        // PERF: one buffer reused every tick; the provider writes into slices of it.
-        private readonly byte[] _tickInputs;
+        /// <summary>Every player's input, command and player data of the local tick being simulated.</summary>
+        // PERF: one set reused every tick; the provider writes into slices of it.
+        private readonly SimTickInputs _tickInputs;
 
         /// <summary>Every player's input flags of the tick being simulated.</summary>
         private readonly SimInputFlags[] _tickFlags = new SimInputFlags[SimSessionConfig.kMaxPlayers];
@@ -97,7 +99,7 @@ namespace Corvel2.Sim
                 _senders[p] = new SimCommandSender(this, p);
                 _playerActors[p] = kLocalActor;
             }
-            _tickInputs = new byte[players * sessionConfig.InputSize];
+            _tickInputs = new SimTickInputs(players, sessionConfig.InputSize);
             if ((recordingFlags & SimRecordingFlags.Input) != 0)
                 RecordedInputs = new SimInputRecording(players, sessionConfig.InputSize);
             if ((recordingFlags & SimRecordingFlags.Checksums) != 0)
@@ -122,8 +124,11 @@ namespace Corvel2.Sim
         /// <summary>The recorded checksums (every tick unless <see cref="RecordChecksumsEvery"/> said otherwise); null when not recorded.</summary>
         public SimChecksumRecording? RecordedChecksums { get; private set; }
 
-        /// <summary>The newest frame; null before <see cref="Start"/> and after <see cref="Shutdown"/>.</summary>
-        public SimFrameBase? CurrentFrame => _frame;
+        /// <summary>
+        /// The newest frame (online, the predicted one, never verified); null before <see cref="Start"/> and
+        /// after <see cref="Shutdown"/>.
+        /// </summary>
+        public SimFrameBase? CurrentFrame => _frame == null ? null : _predicted ?? _frame;
 
         /// <summary>The newest verified frame: in local play the same object as <see cref="CurrentFrame"/>.</summary>
         public SimFrameBase? VerifiedFrame => _frame;
@@ -148,6 +153,9 @@ namespace Corvel2.Sim
             _frame = frame;
             for (int i = 0; i < _systems.Length; i++)
                 _systems[i].OnInit(frame);
+            if (_transport != null)
+                StartOnline(frame);
+            _syncTest?.Start(frame);
         }
 
         /// <summary>
@@ -173,30 +181,31 @@ namespace Corvel2.Sim
                 Tick();
         }
 
-        /// <summary>Simulates one tick and delivers its events.</summary>
+        /// <summary>
+        /// Local play: simulates one tick and delivers its events. Online: takes in the ticks confirmed since
+        /// the last call (rolling the predicted frame back when they differ from its prediction) and predicts
+        /// one tick further, unless the prediction is <see cref="kMaxPredictionTicks"/> ahead (see <see cref="IsWaiting"/>).
+        /// </summary>
         /// <exception cref="InvalidOperationException">The runner is not running.</exception>
+        /// <exception cref="SimSyncTestException">Under the synctest, a re-simulated tick gave another checksum.</exception>
         public void Tick()
         {
             var frame = _frame ?? throw new InvalidOperationException(
                 _shutDown ? "the runner was shut down" : "Start must be called before Tick");
+            if (_transport != null)
+            {
+                TickOnline(frame);
+                return;
+            }
+
             int players = SessionConfig.PlayerCount;
-            int inputSize = SessionConfig.InputSize;
-
-            frame.Reset();
             int tick = frame.Number + 1;
-            frame.Number = tick;
-            frame.IsVerified = true;
-            frame.ClearTickData();
-
-            var channels = _tickInputs.AsSpan();
-            channels.Clear();
+            var inputs = _tickInputs;
+            inputs.Clear(tick);
             for (int p = 0; p < players; p++)
             {
-                var channel = channels.Slice(p * inputSize, inputSize);
-                var flags = _inputProvider?.GetInput(p, tick, channel) ?? SimInputFlags.None;
-                flags &= ~SimInputFlags.Command;
-                StoreInput(frame, tick, p, channel);
-                _tickFlags[p] = flags;
+                var flags = _inputProvider?.GetInput(p, tick, inputs.Channel(p)) ?? SimInputFlags.None;
+                inputs.Flags[p] = flags & ~SimInputFlags.Command;
             }
 
             var recording = RecordedInputs;
@@ -207,22 +216,65 @@ namespace Corvel2.Sim
                 if (message.IsCommand)
                 {
                     recording?.AddCommand(new SimRecordedMessage(tick, p, message.Actor, message.Data));
-                    var command = DecodeCommand(tick, p, message.Data);
-                    if (command != null)
-                    {
-                        frame.SetPlayerCommand(p, command);
-                        _tickFlags[p] |= SimInputFlags.Command;
-                    }
+                    inputs.CommandData[p] = message.Data;
+                    inputs.Commands[p] = DecodeCommand(tick, p, message.Data);
                 }
                 else
                 {
                     recording?.AddPlayerData(new SimRecordedMessage(tick, p, message.Actor, message.Data));
-                    frame.SetRawPlayerData(p, new SimRawPlayerData(message.Actor, message.Data));
+                    inputs.PlayerData[p] = new SimRawPlayerData(message.Actor, message.Data);
                 }
             }
+
+            Simulate(frame, inputs, true);
+            recording?.AddTick(tick, inputs.Channels, _tickFlags.AsSpan(0, players));
+            var checksums = RecordedChecksums;
+            if (_syncTest != null)
+            {
+                ulong checksum = frame.CalculateChecksum();
+                if (checksums != null && checksums.Takes(tick))
+                    checksums.Add(tick, checksum);
+                _dispatcher.Dispatch(frame, this);
+                _syncTest.Check(frame, inputs, checksum);
+                return;
+            }
+            if (checksums != null && checksums.Takes(tick))
+                checksums.Add(tick, frame.CalculateChecksum());
+            _dispatcher.Dispatch(frame, this);
+        }
+
+        /// <summary>
+        /// Simulates <paramref name="inputs"/>' tick on <paramref name="frame"/> (whose number must be the tick
+        /// before): reset, number, each player's input, command or player data, flags, then the systems. An
+        /// undecodable input channel is logged and zeroed in <paramref name="inputs"/>, so a second run sees the
+        /// same. Leaves the effective flags (command bit included) in <see cref="_tickFlags"/>.
+        /// </summary>
+        internal void Simulate(SimFrameBase frame, SimTickInputs inputs, bool verified)
+        {
+            int players = SessionConfig.PlayerCount;
+            int tick = inputs.Tick;
+            frame.Reset();
+            frame.Number = tick;
+            frame.IsVerified = verified;
+            frame.ClearTickData();
             for (int p = 0; p < players; p++)
-                frame.SetInputFlags(p, _tickFlags[p]);
-            recording?.AddTick(tick, channels, _tickFlags.AsSpan(0, players));
+                StoreInput(frame, tick, p, inputs.Channel(p));
+            for (int p = 0; p < players; p++)
+            {
+                var flags = inputs.Flags[p];
+                var command = inputs.Commands[p];
+                if (command != null)
+                {
+                    frame.SetPlayerCommand(p, command);
+                    flags |= SimInputFlags.Command;
+                }
+                else if (inputs.PlayerData[p] != null)
+                {
+                    frame.SetRawPlayerData(p, inputs.PlayerData[p]);
+                }
+                _tickFlags[p] = flags;
+                frame.SetInputFlags(p, flags);
+            }
 
             frame.UpdatePlayerData();
             frame.PreSimulatePrepare();
@@ -230,11 +282,6 @@ namespace Corvel2.Sim
                 if (frame.IsSystemEnabled(_systems[i]))
                     _systems[i].Update(frame);
             frame.PostSimulateCleanup();
-
-            var checksums = RecordedChecksums;
-            if (checksums != null && checksums.Takes(tick))
-                checksums.Add(tick, frame.CalculateChecksum());
-            _dispatcher.Dispatch(frame, this);
         }
 
         /// <summary>The command sender of <paramref name="player"/>.</summary>
@@ -258,6 +305,14 @@ namespace Corvel2.Sim
             ArgumentNullException.ThrowIfNull(command);
             var registry = _commands ?? throw new InvalidOperationException(
                 $"command {command.GetType().Name} sent for player {player}, but the runner was built without a command registry");
+            if (_transport != null)
+            {
+                if (player != _transport.LocalPlayer)
+                    throw new InvalidOperationException(
+                        $"command {command.GetType().Name} sent for player {player}, but this machine plays player {_transport.LocalPlayer}");
+                _transport.SendCommand(registry.Encode(command));
+                return;
+            }
             _pending[player].Enqueue(new SimPendingMessage(true, 0, registry.Encode(command)));
         }
 
@@ -272,28 +327,36 @@ namespace Corvel2.Sim
         public bool QueuePlayerData(int player, int senderActor, byte[] message)
         {
             ArgumentNullException.ThrowIfNull(message);
+            if (!AcceptPlayerData(player, senderActor, message, "Player data"))
+                return false;
+            _pending[player].Enqueue(new SimPendingMessage(false, senderActor, (byte[])message.Clone()));
+            return true;
+        }
+
+        /// <summary>The checks of <see cref="QueuePlayerData"/>; <paramref name="what"/> starts the warning.</summary>
+        private bool AcceptPlayerData(int player, int senderActor, byte[] message, string what)
+        {
             if ((uint)player >= (uint)SessionConfig.PlayerCount)
             {
-                SimLog.Warning($"Player data from actor {senderActor} ignored: player {player} is not in the match (0..{SessionConfig.PlayerCount - 1})");
+                SimLog.Warning($"{what} from actor {senderActor} ignored: player {player} is not in the match (0..{SessionConfig.PlayerCount - 1})");
                 return false;
             }
             if (_playerActors[player] != senderActor)
             {
-                SimLog.Warning($"Player data from actor {senderActor} ignored: player {player} belongs to actor {_playerActors[player]}");
+                SimLog.Warning($"{what} from actor {senderActor} ignored: player {player} belongs to actor {_playerActors[player]}");
                 return false;
             }
             if (message.Length < kActorSuffixBytes)
             {
-                SimLog.Warning($"Player data from actor {senderActor} for player {player} ignored: {message.Length} bytes cannot hold the actor number");
+                SimLog.Warning($"{what} from actor {senderActor} for player {player} ignored: {message.Length} bytes cannot hold the actor number");
                 return false;
             }
             int claimed = BinaryPrimitives.ReadInt32LittleEndian(message.AsSpan(message.Length - kActorSuffixBytes));
             if (claimed != senderActor)
             {
-                SimLog.Warning($"Player data from actor {senderActor} for player {player} ignored: it claims to come from actor {claimed}");
+                SimLog.Warning($"{what} from actor {senderActor} for player {player} ignored: it claims to come from actor {claimed}");
                 return false;
             }
-            _pending[player].Enqueue(new SimPendingMessage(false, senderActor, (byte[])message.Clone()));
             return true;
         }
 
@@ -323,6 +386,8 @@ namespace Corvel2.Sim
             _frame = null;
             frame.Reset();
             frame.Free();
+            ShutdownOnline();
+            _syncTest?.Free();
         }
 
         /// <summary>Queues a message taken from a recording, as it was delivered then (checked when it was recorded).</summary>

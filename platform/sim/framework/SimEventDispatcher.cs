@@ -16,9 +16,13 @@ namespace Corvel2.Sim
         // PERF: reused across ticks; grows only when a tick raises more events than any before.
         private SimEvent[] _buffer = new SimEvent[64];
 
-        /// <summary>Delivers the events of <paramref name="frame"/> to <paramref name="game"/>; returns how many were raised.</summary>
+        /// <summary>
+        /// Delivers the events of <paramref name="frame"/> to <paramref name="game"/>; returns how many were raised.
+        /// With <paramref name="raiseUnsynced"/> false only the synced ones are (an online verified tick whose
+        /// unsynced events a predicted frame already raised).
+        /// </summary>
         /// <exception cref="InvalidOperationException">The list holds more than <see cref="kMaxEventsPerFrame"/> events (a loop).</exception>
-        public int Dispatch(SimFrameBase frame, object? game)
+        public int Dispatch(SimFrameBase frame, object? game, bool raiseUnsynced = true)
         {
             ArgumentNullException.ThrowIfNull(frame);
             int count = 0;
@@ -38,7 +42,7 @@ namespace Corvel2.Sim
                 for (int i = count - 1; i >= 0; i--)
                 {
                     var e = _buffer[i];
-                    if (e.Synced && !verified)
+                    if (e.Synced ? !verified : !raiseUnsynced)
                         continue;
                     e.Raise(game);
                     raised++;

@@ -68,7 +68,7 @@ namespace Corvel2.Sim
         public SimInputFlags GetFlags(int tick, int player) => _flags[Slot(tick, player)];
 
         /// <summary>Appends the next tick: every player's channel back to back, and their flags.</summary>
-        internal void AddTick(int tick, ReadOnlySpan<byte> inputs, ReadOnlySpan<SimInputFlags> flags)
+        public void AddTick(int tick, ReadOnlySpan<byte> inputs, ReadOnlySpan<SimInputFlags> flags)
         {
             if (tick != FirstTick + TickCount)
                 throw new InvalidOperationException($"tick {tick} recorded out of order; expected {FirstTick + TickCount}");
@@ -86,10 +86,10 @@ namespace Corvel2.Sim
         }
 
         /// <summary>Appends a delivered command.</summary>
-        internal void AddCommand(SimRecordedMessage message) => _commands.Add(message);
+        public void AddCommand(SimRecordedMessage message) => _commands.Add(message);
 
         /// <summary>Appends a delivered player-data message.</summary>
-        internal void AddPlayerData(SimRecordedMessage message) => _playerData.Add(message);
+        public void AddPlayerData(SimRecordedMessage message) => _playerData.Add(message);
 
         private int Slot(int tick, int player)
         {

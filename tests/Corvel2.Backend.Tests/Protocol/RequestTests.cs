@@ -1,6 +1,6 @@
 namespace Corvel2.Backend.Tests.Protocol;
 
-/// <summary>The envelope's analytics name and the shape of the catalogue.</summary>
+/// <summary>The envelope's analytics name, the version steps of the two request bases and the shape of the catalogue.</summary>
 public class RequestTests
 {
     [Fact]
@@ -19,6 +19,21 @@ public class RequestTests
         request.GenericRequests.Add(new GenericRequest { Type = RequestType.ExamineStore });
         request.GenericRequests.Add(new GenericRequest { Type = RequestType.SwitchDeck });
         Assert.Equal("SwitchDeck", request.GetRequestType());
+    }
+
+    [Fact]
+    public void AFailedNonBlockingActionLeavesTheVersionAndABlockingAnswerAlwaysAddsOne()
+    {
+        var player = new PlayerData { Version = 10 };
+        player.Decks.Add(new Deck());
+
+        Assert.Equal(ErrorCode.DeckInvalidIndex, new SwitchDeckRequest { DeckIndex = 1 }.Handle(player));
+        Assert.Equal(10, player.Version);
+        Assert.Equal(ErrorCode.OK, new SwitchDeckRequest { DeckIndex = 0 }.Handle(player));
+        Assert.Equal(11, player.Version);
+
+        new DeleteMailResponse().Apply(player, new DeleteMailRequest { MailId = "none" });
+        Assert.Equal(12, player.Version);
     }
 
     [Fact]

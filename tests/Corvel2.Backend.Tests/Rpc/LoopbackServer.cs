@@ -9,9 +9,9 @@ namespace Corvel2.Backend.Tests.Rpc;
 
 /// <summary>
 /// A real web server on 127.0.0.1 that answers each request with the next scripted behaviour
-/// (the last one repeats) and records what it received, opened with the shared test keys.
+/// (the last one taken repeats) and records what it received, opened with the shared test keys.
 /// </summary>
-internal sealed class LoopbackServer : IAsyncDisposable
+public sealed class LoopbackServer : IAsyncDisposable
 {
     public static readonly CryptoSettings kKeys = new CryptoSettings(
         Enumerable.Range(0, 32).Select(i => (byte)(200 - i)).ToArray(), "loopback-pass-16", new byte[] { 8, 7, 6, 5, 4, 3, 2, 1 });
@@ -27,6 +27,9 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     private readonly List<Seen> _received = new List<Seen>();
 
+    /// <summary>Ends every held answer when the server stops.</summary>
+    private readonly CancellationTokenSource _stopping = new CancellationTokenSource();
+
     public Crypto Crypto { get; } = new Crypto(kKeys);
 
     public string BaseUrl { get; }
@@ -41,6 +44,13 @@ internal sealed class LoopbackServer : IAsyncDisposable
         _app.Run(Handle);
         _app.StartAsync().GetAwaiter().GetResult();
         BaseUrl = _app.Urls.First();
+    }
+
+    /// <summary>The behaviour until a queued one is taken.</summary>
+    public LoopbackServer Otherwise(Func<HttpContext, Task> behaviour)
+    {
+        _last = behaviour;
+        return this;
     }
 
     /// <summary>Queues behaviours for the next requests, in order.</summary>
@@ -87,7 +97,10 @@ internal sealed class LoopbackServer : IAsyncDisposable
     public Func<HttpContext, Task> Answer(string text, bool gzip = false, int delayMs = 0, bool tamper = false) => async c =>
     {
         if (delayMs > 0)
-            await Task.Delay(delayMs, c.RequestAborted);
+        {
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(c.RequestAborted, _stopping.Token);
+            await Task.Delay(delayMs, either.Token);
+        }
         var bytes = Crypto.Encrypt(System.Text.Encoding.UTF8.GetBytes(text))!;
         if (tamper)
             bytes[Crypto.kNonceSize] ^= 0x40;
@@ -108,6 +121,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _stopping.Cancel();
         await _app.StopAsync();
         await _app.DisposeAsync();
         Crypto.Dispose();

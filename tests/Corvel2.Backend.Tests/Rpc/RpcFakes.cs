@@ -3,7 +3,7 @@ using Corvel2.Backend;
 namespace Corvel2.Backend.Tests.Rpc;
 
 /// <summary>Keeps every analytics event.</summary>
-internal sealed class RecordingAnalytics : IAnalytics
+public sealed class RecordingAnalytics : IAnalytics
 {
     public readonly List<(string Name, Dictionary<string, object> Parameters)> Events = new();
 
@@ -14,7 +14,7 @@ internal sealed class RecordingAnalytics : IAnalytics
 }
 
 /// <summary>Keeps the popups' state and every error text shown.</summary>
-internal sealed class RecordingPopups : IRpcPopups
+public sealed class RecordingPopups : IRpcPopups
 {
     public bool Blocking;
 
@@ -36,7 +36,7 @@ internal sealed class RecordingPopups : IRpcPopups
 }
 
 /// <summary>Drives a client's frame loop in a test.</summary>
-internal static class Frames
+public static class Frames
 {
     /// <summary>Calls <see cref="HttpClient.Update"/> every few milliseconds until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
     public static void PumpUntil(HttpClient client, Func<bool> done, double seconds = 10)

@@ -44,6 +44,23 @@ public unsafe class GameSystemTests
         Assert.Equal((1, 3), (rules.Inits, rules.Updates));
     }
 
+    /// <summary>The rules are the starting thread's: a tick on another thread would run without them, so it is refused.</summary>
+    [Fact]
+    public void ABattleTickedOnAnotherThreadThanItWasStartedOnIsRefused()
+    {
+        var rules = new LogRules();
+        using var kit = new RulesKit(systems: new SimSystem[] { new GameSystem() }, rules: rules);
+        Exception? error = null;
+        var other = new Thread(() => error = Record.Exception(() => kit.Tick()));
+
+        other.Start();
+        other.Join();
+
+        Assert.Contains("ticked on a thread where none was started", Assert.IsType<InvalidOperationException>(error).Message);
+        Assert.Same(rules, GameSystem.Impl);
+        Assert.Equal(0, rules.Updates);
+    }
+
     /// <summary>A frame on a map without level data, built without the kit (which clears the statics itself).</summary>
     private static Frame PlainFrame()
     {

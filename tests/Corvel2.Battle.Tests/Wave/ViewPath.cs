@@ -7,7 +7,7 @@ using Corvel2.Zedar27;
 namespace Corvel2.Battle.Tests.WaveTests;
 
 /// <summary>
-/// Reaches a member of a view tree by a path such as "Player[1].Barracks[4].CardCount" or "Hand[39]", so the
+/// Reaches a member of a view tree by a path such as "Player[1].Barracks[4].CardCount", "Player[0].GlobalPerkDeck.NumberOfPerks" or "Hand[39]", so the
 /// slot tables can be written as text: sub-view arrays are indexed fields, scalar arrays go through Get/Set.
 /// </summary>
 internal static class ViewPath
@@ -23,6 +23,7 @@ internal static class ViewPath
         _ when type == typeof(Fixed) => Fixed.FromRaw(-12345),
         _ when type == typeof(EntityRefUnit) => new EntityRefUnit(3, 6),
         _ when type == typeof(GameStatePhase) => GameStatePhase.Ended,
+        _ when type.IsEnum => Enum.ToObject(type, 2),
         _ => throw new ArgumentException($"no sample for {type.Name}"),
     };
 
@@ -62,7 +63,9 @@ internal static class ViewPath
             var m = kSegment.Match(segments[s]);
             var field = owner.GetType().GetField(m.Groups[1].Value, BindingFlags.Public | BindingFlags.Instance)
                 ?? throw new ArgumentException($"{owner.GetType().Name} has no sub-view field {m.Groups[1].Value}");
-            owner = ((Array)field.GetValue(owner)!).GetValue(int.Parse(m.Groups[2].Value))!;
+            object value = field.GetValue(owner)!;
+            // An indexed segment is an element of a sub-view array; a plain one is a single embedded record.
+            owner = m.Groups[2].Success ? ((Array)value).GetValue(int.Parse(m.Groups[2].Value))! : value;
         }
 
         var last = kSegment.Match(segments[^1]);

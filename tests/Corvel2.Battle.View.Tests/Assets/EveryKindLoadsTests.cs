@@ -39,6 +39,7 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             ["SkilledUnitPerk"] = $"\"Unit\": {kUnit}",
             ["StrongerUnitPerk"] = $"\"Unit\": {kUnit}",
             ["AllianceEffectPerk"] = $"\"Tag\": {kTag}",
+            ["Level25.LevelData"] = "\"FinalWave\": 1, \"NumberOfBarracks\": 5, \"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
             ["LevelData"] = "\"GridNodeSize\": 1, \"GridSizeX\": 1, \"GridSizeY\": 1, \"CostField\": [1, 1]",
         };
 
@@ -77,8 +78,10 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             EngineAssetDatabase db = folder.Load();
 
             EngineAsset wrapper = db.GetByGuid(kGuid);
-            Assert.Equal(kind + "Asset", wrapper.GetType().Name);
-            Assert.Equal(kind, wrapper.Asset!.GetType().Name);
+            // A kind may carry its mode's prefix ("Level25."); the classes are named without it.
+            string name = kind[(kind.LastIndexOf('.') + 1)..];
+            Assert.Equal(name + "Asset", wrapper.GetType().Name);
+            Assert.Equal(name, wrapper.Asset!.GetType().Name);
             Assert.Same(wrapper, db.GetById(wrapper.Asset.Id));
             Assert.Same(wrapper.Asset, db.Simulation!.GetByGuid(kGuid));
         }

@@ -47,7 +47,10 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             Type asset = typeof(ContentKinds).Assembly.GetType(assetClassName)!;
             Type wrapper = WrapperOf(asset);
 
-            Type expectedBase = asset.BaseType == typeof(SimAsset) ? typeof(EngineAsset) : WrapperOf(asset.BaseType!);
+            // The second mode's perk wrappers all derive straight from its perk wrapper, whatever the perk derives from.
+            Type expectedBase = asset.BaseType == typeof(SimAsset) ? typeof(EngineAsset)
+                : typeof(Corvel2.Level25.Perk).IsAssignableFrom(asset) ? typeof(Corvel2.Level25.View.PerkAsset)
+                : WrapperOf(asset.BaseType!);
             Assert.Equal(expectedBase, wrapper.BaseType);
             Assert.Equal(asset.IsAbstract, wrapper.IsAbstract);
             FieldInfo[] own = wrapper.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
@@ -106,7 +109,9 @@ namespace Corvel2.Battle.View.Tests.AssetTests
             Assert.Equal("Mixed-Case-Authored-Guid", settings.Guid);
         }
 
+        /// <summary>The wrapper of an asset class: the second mode's in its own view namespace, every other in the battle view's.</summary>
         private static Type WrapperOf(Type asset) =>
-            s_view.GetType("Corvel2.Battle.View." + asset.Name + "Asset") ?? throw new Xunit.Sdk.XunitException($"no wrapper class {asset.Name}Asset");
+            s_view.GetType((asset.Namespace == "Corvel2.Level25" ? "Corvel2.Level25.View." : "Corvel2.Battle.View.") + asset.Name + "Asset")
+            ?? throw new Xunit.Sdk.XunitException($"no wrapper class {asset.Name}Asset");
     }
 }

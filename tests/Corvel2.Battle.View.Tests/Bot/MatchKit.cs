@@ -79,6 +79,29 @@ namespace Corvel2.Battle.View.Tests.BotTests
             return new BotMatch(assets, config, new[] { Player(assets, first), Player(assets, second) }) { TickCap = 20000 };
         }
 
+        /// <summary>
+        /// A match on the shipped wave map, shortened to <paramref name="waves"/> waves while <paramref name="run"/> runs
+        /// (the level is this thread's copy of the content, so no match on another thread sees the change; its wave count
+        /// is put back afterwards).
+        /// </summary>
+        public static T OnShippedMap<T>(int seed, int waves, Func<BotMatch, T> run)
+        {
+            AssetDatabase assets = Assets();
+            MapAsset map = assets.Assets.OfType<MapAsset>().Single(m => m.Guid != kMap && m.Scene == GameModes.kWaveScene);
+            var level = (Zedar27.LevelData)assets.GetById(map.UserAsset.Id);
+            int before = level.WaveCount;
+            level.WaveCount = waves;
+            try
+            {
+                var config = new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) };
+                return run(new BotMatch(assets, config, new[] { Player(assets, kV10), Player(assets, kV1) }) { TickCap = 20000 });
+            }
+            finally
+            {
+                level.WaveCount = before;
+            }
+        }
+
         public static BotBatch Batch()
         {
             AssetDatabase assets = Assets();

@@ -1,5 +1,3 @@
-using Corvel2.Battle.State;
-using Corvel2.Sim;
 using Xunit.Abstractions;
 
 namespace Corvel2.Battle.View.Tests.BotTests
@@ -20,25 +18,10 @@ namespace Corvel2.Battle.View.Tests.BotTests
         [InlineData(1)]
         public void ABotMatchOnTheShippedMapEndsThroughSuddenDeath(int seed)
         {
-            // The level is this thread's copy of the content: the change is seen by no match on another thread.
-            AssetDatabase assets = MatchKit.Assets();
-            MapAsset map = assets.Assets.OfType<MapAsset>().Single(m => m.Guid != MatchKit.kMap && m.Scene == GameModes.kWaveScene);
-            var level = (Zedar27.LevelData)assets.GetById(map.UserAsset.Id);
-            int waves = level.WaveCount;
-            level.WaveCount = 4;
-            try
-            {
-                var config = new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) };
-                var match = new BotMatch(assets, config, new[] { MatchKit.Player(assets, MatchKit.kV10), MatchKit.Player(assets, MatchKit.kV1) }) { TickCap = 20000 };
-                BotMatchResult result = match.Run(botSeed: seed);
-                _output.WriteLine($"seed {seed}: winner team {result.Winner} after {result.Ticks} ticks, wave {result.Waves}");
-                Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
-                Assert.True(result.Waves >= 4, $"the match ended at wave {result.Waves}, before the final stages");
-            }
-            finally
-            {
-                level.WaveCount = waves;
-            }
+            BotMatchResult result = MatchKit.OnShippedMap(seed, waves: 4, m => m.Run(botSeed: seed));
+            _output.WriteLine($"seed {seed}: winner team {result.Winner} after {result.Ticks} ticks, wave {result.Waves}");
+            Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
+            Assert.True(result.Waves >= 4, $"the match ended at wave {result.Waves}, before the final stages");
         }
     }
 }

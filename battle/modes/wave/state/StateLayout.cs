@@ -10,7 +10,8 @@ namespace Corvel2
     /// <summary>
     /// The slots of a state schema in the scratch store. Properties are taken in declaration order with three
     /// counters (bits, ints, FPs) starting at 0; each takes the next free slots of its kind, and an array of
-    /// another schema places element j at the counters' values plus j times that schema's sizes. The final
+    /// another schema places element j at the counters' values plus j times that schema's sizes (a record marked
+    /// <see cref="SubRecordAttribute"/> is laid out as such an array of one element). The final
     /// counters are the schema's size. Computed once per schema, when its view class is first used.
     /// </summary>
     public sealed class StateLayout
@@ -89,8 +90,8 @@ namespace Corvel2
 
                 StateSlotKind kind = KindOf(type, where);
                 StateLayout? element = kind == StateSlotKind.Schema ? Of(type) : null;
-                if (kind == StateSlotKind.Schema && !isArray)
-                    throw new InvalidOperationException($"{where}: another schema is embedded only as an array");
+                if (kind == StateSlotKind.Schema && !isArray && property.GetCustomAttribute<SubRecordAttribute>() == null)
+                    throw new InvalidOperationException($"{where}: another schema is embedded only as an array, or as one record marked [SubRecord]");
                 slots[i] = new StateSlot(property.Name, kind, isArray, length, bits, ints, fps, element);
                 switch (kind)
                 {

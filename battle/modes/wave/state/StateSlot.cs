@@ -51,6 +51,8 @@ namespace Corvel2
         /// <inheritdoc/>
         public override string ToString() => IsArray
             ? $"{Name}: {Length} x {Kind} at bits {BitOffset}, ints {IntOffset}, FPs {FPOffset}"
-            : $"{Name}: {Kind} at {Slot}";
+            : Kind == StateSlotKind.Schema
+                ? $"{Name}: record at bits {BitOffset}, ints {IntOffset}, FPs {FPOffset}"
+                : $"{Name}: {Kind} at {Slot}";
     }
 }

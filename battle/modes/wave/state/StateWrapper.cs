@@ -66,18 +66,23 @@ namespace Corvel2
         protected T[] SubViews<T>(StateSlot slot) where T : StateWrapper, new()
         {
             ArgumentNullException.ThrowIfNull(slot);
-            StateLayout element = slot.Element
-                ?? throw new InvalidOperationException($"{GetType().Name}.{slot.Name} is not an array of another schema");
             var views = new T[slot.Length];
             for (int j = 0; j < views.Length; j++)
-            {
-                var view = new T();
-                view.Init(Context, _bitOffset + slot.BitOffset + j * element.Bits,
-                    _intOffset + slot.IntOffset + j * element.Ints, _fpOffset + slot.FPOffset + j * element.FPs);
-                views[j] = view;
-            }
-
+                views[j] = SubView<T>(slot, j);
             return views;
+        }
+
+        /// <summary>Element <paramref name="j"/> of the schema array <paramref name="slot"/>, or its one embedded record (j 0).</summary>
+        protected T SubView<T>(StateSlot slot, int j = 0) where T : StateWrapper, new()
+        {
+            ArgumentNullException.ThrowIfNull(slot);
+            StateLayout element = slot.Element
+                ?? throw new InvalidOperationException($"{GetType().Name}.{slot.Name} is not a record of another schema");
+            CheckIndex(j, slot.Length, slot.Name);
+            var view = new T();
+            view.Init(Context, _bitOffset + slot.BitOffset + j * element.Bits,
+                _intOffset + slot.IntOffset + j * element.Ints, _fpOffset + slot.FPOffset + j * element.FPs);
+            return view;
         }
 
         /// <summary>The scratch store of the bound frame.</summary>

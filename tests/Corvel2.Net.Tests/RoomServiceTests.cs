@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Corvel2.Backend;
+using Corvel2.Room;
+
+namespace Corvel2.Net.Tests;
+
+/// <summary>
+/// The room service in this process on a free loopback port, with real room clients: tickets for match "m1" go to
+/// players "a", "b" and "c"; "x" holds one for match "m2".
+/// </summary>
+public sealed class RoomServiceTests : IDisposable
+{
+    private const string kVersion = "test-version";
+    private readonly RoomService _service;
+    private readonly List<RoomClient> _clients = new();
+    private readonly List<string> _log = new();
+    private readonly RoomServiceOptions _options = new() { Port = 0, MessagesPerSecond = 20, MessageBurst = 20 };
+
+    public RoomServiceTests()
+    {
+        _service = new RoomService(_options, line => { lock (_log) _log.Add(line); });
+        _service.Start();
+    }
+
+    public void Dispose()
+    {
+        foreach (var client in _clients)
+            client.Dispose();
+        _service.Dispose();
+    }
+
+    private static string Ticket(string match, string player, long expires = 0) =>
+        RoomTicket.Issue(match, player, expires != 0 ? expires : DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60,
+            RoomTicket.KeyFromBase64(RoomTicket.kDevelopmentKey));
+
+    /// <summary>A client that, once connected, sets "Trophies" and joins <paramref name="room"/>.</summary>
+    private RoomClient Join(string player, string match = "m1", string? room = null, int trophies = 0)
+    {
+        var client = new RoomClient();
+        _clients.Add(client);
+        client.Connected += () =>
+        {
+            client.SetPlayerProperties(new RoomProperties().Set("Trophies", trophies));
+            client.JoinOrCreateRoom(room ?? match, 2);
+        };
+        client.Connect("127.0.0.1", _service.Port, kVersion, player.ToUpperInvariant(), Ticket(match, player));
+        return client;
+    }
+
+    private void Pump(Func<bool> until, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!until())
+        {
+            if (clock.ElapsedMilliseconds > 5000)
+                throw new TimeoutException($"{what} did not happen within 5 s; service log: {string.Join(" / ", _log)}");
+            _service.Poll();
+            foreach (var client in _clients)
+                client.Poll();
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void TwoTicketHoldersShareTheRoomInJoinOrderWithTheirPropertiesAndAThirdIsRefused()
+    {
+        var a = Join("a", trophies: 10);
+        Pump(() => a.InRoom, "a joining");
+        var b = Join("b", trophies: 20);
+        Pump(() => b.InRoom && a.Room!.PlayerCount == 2 && a.Room.Players[1].Properties["Trophies"] is 20, "b joining");
+
+        Assert.Equal(new[] { "A", "B" }, b.Room!.Players.Select(p => p.Name));
+        Assert.Equal(10, b.Room.Players[0].Properties["Trophies"]);
+        Assert.True(a.IsMasterClient);
+        Assert.False(b.IsMasterClient);
+        Assert.Equal(2, b.LocalActor);
+
+        string? refused = null;
+        var c = Join("c");
+        c.JoinRoomFailed += reason => refused = reason;
+        Pump(() => refused != null, "c being refused");
+        Assert.Equal("the room is full", refused);
+    }
+
+    [Fact]
+    public void ATicketForAnotherRoomOrABadOneDoesNotGetIn()
+    {
+        string? refused = null;
+        var x = Join("x", match: "m2", room: "m1");
+        x.JoinRoomFailed += reason => refused = reason;
+        Pump(() => refused != null, "x being refused");
+        Assert.Equal("the ticket is for another room", refused);
+
+        var forger = new RoomClient();
+        _clients.Add(forger);
+        string ticket = Ticket("m1", "a");
+        forger.Connect("127.0.0.1", _service.Port, kVersion, "F", ticket.Substring(0, ticket.Length - 2) + "AA");
+        Pump(() => forger.State == RoomClientState.Disconnected, "the forger being refused");
+        Assert.Contains("bad ticket signature", forger.LastError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APlayerWhoLostItsConnectionComesBackAsTheSameActorAndAClosedRoomTakesNobodyNew()
+    {
+        var a = Join("a");
+        var b = Join("b");
+        Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        int actor = b.LocalActor;
+        a.CloseRoom();
+        b.Disconnect();
+        Pump(() => !a.Room!.Find(actor)!.IsConnected && !a.Room.IsOpen, "b's loss and the close reaching a");
+
+        b.Connect("127.0.0.1", _service.Port, kVersion, "B", Ticket("m1", "b"));
+        Pump(() => b.InRoom && a.Room!.Find(actor)!.IsConnected, "b coming back");
+        Assert.Equal(actor, b.LocalActor);
+        Assert.Equal(2, b.Room!.PlayerCount);
+
+        string? refused = null;
+        var c = Join("c");
+        c.JoinRoomFailed += reason => refused = reason;
+        Pump(() => refused != null, "c being refused");
+        Assert.Equal("the room is closed", refused);
+    }
+
+    [Fact]
+    public void AFloodIsCutToTheRateLimitAndMalformedMessagesAreDroppedWhileTheRoomGoesOn()
+    {
+        var a = Join("a");
+        var b = Join("b");
+        Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        int seen = 0;
+        a.PlayerPropertiesChanged += _ => seen++;
+        a.SendReliable(new RoomWriter().Begin(RoomMessage.SetPlayerProperties).Byte(200));
+        for (int i = 0; i < 200; i++)
+            b.SetPlayerProperties(new RoomProperties().Set("Flood", i));
+        b.SetRoomProperties(new RoomProperties().Set("Round", 1));
+        Pump(() => _log.Any(l => l.Contains("messages dropped", StringComparison.Ordinal)), "the flood being cut");
+        // Warnings of one connection are logged at most once a second.
+        Thread.Sleep(1100);
+        a.SendReliable(new RoomWriter().Byte(250));
+        b.SetRoomProperties(new RoomProperties().Set("Round", 2));
+        Pump(() => a.Room!.Properties["Round"] is 2 && _log.Any(l => l.Contains("250", StringComparison.Ordinal)), "a message after the flood");
+
+        Assert.InRange(seen, 1, (int)_options.MessageBurst + 30);
+        Assert.Contains(_log, l => l.Contains("malformed message dropped: 200 properties", StringComparison.Ordinal));
+        Assert.Contains(_log, l => l.Contains("message 250 is not one a client sends", StringComparison.Ordinal));
+    }
+}

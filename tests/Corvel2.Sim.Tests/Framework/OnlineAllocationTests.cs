@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Corvel2.Sim.Tests.Framework;
+
+/// <summary>The online runner's own work allocates nothing per tick: prediction, confirmation, rollback and checksums.</summary>
+public class OnlineAllocationTests
+{
+    /// <summary>A frame whose whole state is one block and whose hooks allocate nothing.</summary>
+    private sealed class QuietFrame : SimFrameBase
+    {
+        public readonly long[] State = new long[64];
+
+        public QuietFrame(SimSessionConfig config) : base(config) { }
+
+        public override SimEvent? EventHead => null;
+        public override void StoreInput(int player, ReadOnlySpan<byte> encodedInput) => State[player] = MemoryMarshal.Read<long>(encodedInput);
+        public override void UpdatePlayerData() { }
+        public override void Reset() { }
+        public override void Free() { }
+
+        public override void CopyFrom(SimFrameBase source)
+        {
+            base.CopyFrom(source);
+            ((QuietFrame)source).State.CopyTo(State, 0);
+        }
+
+        public override byte[] Serialize() => MemoryMarshal.AsBytes(State.AsSpan()).ToArray();
+        public override void Deserialize(byte[] data) => MemoryMarshal.Cast<byte, long>(data).CopyTo(State);
+        public override ulong CalculateChecksum() => Crc64.Compute(MemoryMarshal.AsBytes(State.AsSpan()));
+        public override string DumpFrame() => "";
+    }
+
+    private sealed class Step : SimSystem
+    {
+        public override void Update(SimFrameBase frame)
+        {
+            var f = (QuietFrame)frame;
+            f.State[10] = f.State[10] * 31 + f.State[0] * 7 + f.State[1] + 1;
+        }
+    }
+
+    /// <summary>Confirms each tick <see cref="Lag"/> ticks after the local input was sent; the remote input changes every fifth tick.</summary>
+    private sealed class EchoTransport : ISimLockstepTransport
+    {
+        private int _sent;
+        public int LocalPlayer => 0;
+        public int InputDelay => 2;
+        public int Lag { get; init; }
+        public void SendInput(int tick, ReadOnlySpan<byte> channel) => _sent = tick;
+        public void SendCommand(byte[] data) { }
+        public void SendPlayerData(byte[] data) { }
+        public void SendChecksum(int tick, ulong checksum) { }
+
+        public bool TryGetConfirmed(int tick, SimTickInputs into)
+        {
+            if (tick > _sent - Lag)
+                return false;
+            long remote = tick / 5 % 3;
+            MemoryMarshal.Write(into.Channel(1), in remote);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void AThousandOnlineTicksWithRollbacksAndChecksumsAllocateNothing()
+    {
+        var session = new SimSessionConfig(2, gameMode: SimGameMode.Multiplayer, inputSize: 8);
+        var runner = new BattleRunner(session, c => new QuietFrame(c), new SimSystem[] { new Step() }, null);
+        runner.UseTransport(new EchoTransport { Lag = 6 });
+        runner.Start();
+        runner.Tick(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Tick(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(runner.Rollbacks > 100, $"only {runner.Rollbacks} rollbacks");
+        Assert.Equal(0, allocated);
+    }
+}
