@@ -16,15 +16,19 @@ namespace Corvel2.Tools;
 /// <remarks>
 /// Every match is independent and deterministic, so they are spread over worker processes, one per core unless
 /// told otherwise: each worker is this program run with <c>--worker</c> and the indexes of its matches, and prints
-/// one line per finished match, which moves the progress bar. The battle keeps its rules, flow field and catalogue
-/// in process-wide objects, which is why the workers are processes and not threads. The table is built from the
-/// matches in their own order, whoever played them, so it is the same with one worker or many; with one the
-/// matches run in this process.
+/// one line per finished match, which moves the progress bar. Processes rather than threads: loaded content keeps
+/// scratch state in its assets (a search's result store), so matches side by side each need their own copy of the
+/// content, which a process has by construction, and a match that fails takes no other down. The table is built
+/// from the matches in their own order, whoever played them, so it is the same with one worker or many; with one
+/// the matches run in this process.
 /// </remarks>
 public static class BotsCommand
 {
-    /// <summary>Wall time of one match and its replay on one core of the development machine, for the estimate in the usage.</summary>
-    public const double kSecondsPerMatch = 12;
+    /// <summary>Wall time of one full match and its replay on one core of the development machine, for the estimate in the usage.</summary>
+    public const double kSecondsPerMatch = 0.2;
+
+    /// <summary>Wall time for a worker process to start and load the content, for the same estimate.</summary>
+    public const double kSecondsPerWorker = 1.5;
 
     /// <summary>The match-ups, as indexes into <see cref="kStrategies"/>.</summary>
     private static readonly (int A, int B)[] kPairs = { (0, 1), (0, 2), (1, 2) };
@@ -54,8 +58,9 @@ public static class BotsCommand
                                            cards, 20 seeds each unless told otherwise; every recorded input log must replay
                                            its match without the bots. Prints a table of the wins of each strategy.
                                            --jobs: matches played at once, in worker processes (default: one per core, {Environment.ProcessorCount} here).
-                                           A match with its replay takes about {kSecondsPerMatch:0} s on one core: the default {matches} matches take
-                                           about {Duration(matches * kSecondsPerMatch)} on one core, about {Duration(Math.Ceiling(matches / (double)Environment.ProcessorCount) * kSecondsPerMatch)} on all {Environment.ProcessorCount}.
+                                           A match with its replay takes about {kSecondsPerMatch:0.0} s on one core, a worker about {kSecondsPerWorker:0.0} s to start:
+                                           the default {matches} matches take about {Duration(matches * kSecondsPerMatch)} on one core, about {Duration(Estimate(matches, Environment.ProcessorCount))} on all {Environment.ProcessorCount}
+                                           of an idle machine (a busy one is slower).
             """;
     }
 
@@ -267,11 +272,15 @@ public static class BotsCommand
         return console;
     }
 
+    /// <summary>Expected wall time of <paramref name="matches"/> matches played <paramref name="jobs"/> at a time.</summary>
+    private static double Estimate(int matches, int jobs) =>
+        jobs <= 1 ? matches * kSecondsPerMatch : kSecondsPerWorker + Math.Ceiling(matches / (double)jobs) * kSecondsPerMatch;
+
     /// <summary>"45 s", "3 min 20 s".</summary>
     private static string Duration(double seconds)
     {
         int s = (int)Math.Round(seconds);
-        return s < 60 ? $"{s} s" : $"{s / 60} min {s % 60} s";
+        return s < 60 ? $"{s} s" : s % 60 == 0 ? $"{s / 60} min" : $"{s / 60} min {s % 60} s";
     }
 
     /// <summary>Who won one match, as the table counts it.</summary>

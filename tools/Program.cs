@@ -14,6 +14,7 @@ public static class Program
                                        Random, Standard vs FTUE1 and Random vs FTUE1, on a second-mode map (default: the
                                        first); prints the wins of each kind and checks that every pair's first match
                                        plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
+        {SoundsCommand.kUsage}
         {OnlineCommand.Usage()}
         """;
 
@@ -31,7 +32,12 @@ public static class Program
 
         if (args is ["second", ..])
         {
-            return SecondCommand.Run(args[1..]);
+            return SecondCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args is ["sounds", string soundFolder])
+        {
+            return SoundsCommand.Run(soundFolder, Console.Out, Console.Error);
         }
 
         if (OnlineCommand.Run(args) is int online)

@@ -13,8 +13,12 @@ public static class SecondCommand
         usage: Corvel2.Tools second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
         """;
 
-    public static int Run(string[] options)
+    /// <summary>Runs the command with <paramref name="options"/>; results go to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
+    public static int Run(string[] options, TextWriter output, TextWriter errors)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
         string content = "content";
         string? mapGuid = null;
         int seeds = 10, cap = 30000;
@@ -31,8 +35,8 @@ public static class SecondCommand
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"second: option {options[i]} {value} is not understood");
-                Console.Error.WriteLine(kUsage);
+                errors.WriteLine($"second: option {options[i]} {value} is not understood");
+                errors.WriteLine(kUsage);
                 return 2;
             }
 
@@ -46,7 +50,7 @@ public static class SecondCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"second: the content under {content} could not be loaded: {e.Message}");
+            errors.WriteLine($"second: the content under {content} could not be loaded: {e.Message}");
             return 1;
         }
 
@@ -54,7 +58,7 @@ public static class SecondCommand
             : m.Scene == GameModes.kSecondScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is Level25.LevelData);
         if (map == null || map.UserAsset.IsEmpty || assets.GetById(map.UserAsset.Id) is not Level25.LevelData)
         {
-            Console.Error.WriteLine(mapGuid != null
+            errors.WriteLine(mapGuid != null
                 ? $"second: map {mapGuid} is not a map with second-mode level data"
                 : $"second: no map of scene {GameModes.kSecondScene} with level data under {content}; give one with --map");
             return 1;
@@ -63,7 +67,7 @@ public static class SecondCommand
         List<int> playable = UnitPool.Instance?.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
         if (playable.Count < 5)
         {
-            Console.Error.WriteLine($"second: the catalogue needs five playable cards (has {playable.Count})");
+            errors.WriteLine($"second: the catalogue needs five playable cards (has {playable.Count})");
             return 1;
         }
 
@@ -104,7 +108,7 @@ public static class SecondCommand
             bool same = again.Checksums.SequenceEqual(first.Checksums);
             unfinished += stopped;
             mismatched += same ? 0 : 1;
-            Console.WriteLine($"{zero} vs {one} on {map.Name}: {zero} {zeroWins}, {one} {oneWins}, draws {draws}, unfinished {stopped} "
+            output.WriteLine($"{zero} vs {one} on {map.Name}: {zero} {zeroWins}, {one} {oneWins}, draws {draws}, unfinished {stopped} "
                 + $"in {seeds} matches ({ticks / seeds} ticks on average); restored match {(same ? "identical" : "DIFFERS")}");
         }
 
@@ -128,5 +132,4 @@ public static class SecondCommand
 
         return new ContentLoader(ContentKinds.Create()).Load(texts);
     }
-
 }

@@ -13,7 +13,8 @@ namespace Corvel2.Backend
     /// either operation sets the stream's first 32 bytes aside, so the first sealed value carries
     /// bytes 32..47, the next 48..63, and so on. They carry no meaning: the receiver drops them
     /// unread and they authenticate nothing. The cipher key is the settings' key constant with its
-    /// last byte increased by one (wrapping). A process makes one instance; it is thread-safe.
+    /// last byte increased by one (wrapping). A process makes one instance; it is thread-safe (the
+    /// cipher object is not, so its two uses take turns).
     /// </remarks>
     public sealed class Crypto : IDisposable
     {
@@ -57,7 +58,8 @@ namespace Corvel2.Backend
             try
             {
                 RandomNumberGenerator.Fill(nonce);
-                _cipher.Encrypt(nonce, input, cipherText, tag);
+                lock (_cipher)
+                    _cipher.Encrypt(nonce, input, cipherText, tag);
             }
             catch (CryptographicException)
             {
@@ -85,7 +87,8 @@ namespace Corvel2.Backend
             var output = new byte[cipherText.Length];
             try
             {
-                _cipher.Decrypt(rest[..kNonceSize], cipherText, rest[^kTagSize..], output);
+                lock (_cipher)
+                    _cipher.Decrypt(rest[..kNonceSize], cipherText, rest[^kTagSize..], output);
             }
             catch (CryptographicException)
             {

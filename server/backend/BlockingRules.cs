@@ -93,9 +93,50 @@ namespace Corvel2.Server
                     if (doomed.Status != MailStatus.Read && doomed.RewardIds.Count > 0)
                         return (ErrorCode.MailNotRead, null, r);
                     return (ErrorCode.OK, response.DeleteMailResponse = new DeleteMailResponse(), r);
+                case RequestType.ClaimTrophyReward when request.ClaimTrophyRewardRequest is { } r:
+                    return Set(EconomyRules.ClaimTrophyReward(r, account, Config), r, response);
+                case RequestType.ClaimSeasonReward when request.ClaimSeasonRewardRequest is { } r:
+                    return Set(EconomyRules.ClaimSeasonReward(r, account, Config), r, response);
+                case RequestType.ClaimLoginReward when request.ClaimLoginRewardRequest is { } r:
+                    return Set(EconomyRules.ClaimLoginReward(r, account, Config, _now), r, response);
+                case RequestType.SpinLuckyWheel when request.SpinLuckyWheelRequest is { } r:
+                    return Set(EconomyRules.SpinLuckyWheel(account, Config, _now), r, response);
+                case RequestType.PurchaseProduct when request.PurchaseProductRequest is { } r:
+                    return Set(EconomyRules.PurchaseProduct(r, account, Config), r, response);
+                case RequestType.RefreshStore when request.RefreshStoreRequest is { } r:
+                    return Set(EconomyRules.RefreshStore(account, Config, _now), r, response);
+                case RequestType.CheckSeason when request.CheckSeasonRequest is { } r:
+                    return Set(EconomyRules.CheckSeason(account, Config, _now), r, response);
+                case RequestType.PollEvents when request.PollEventsRequest is { } r:
+                    return Set(EconomyRules.PollEvents(account, Config, _now), r, response);
+                case RequestType.ClaimEventReward when request.ClaimEventRewardRequest is { } r:
+                    return Set(EconomyRules.ClaimEventReward(r, account, Config), r, response);
+                case RequestType.FetchQuests when request.FetchQuestsRequest is { } r:
+                    return Set(EconomyRules.FetchQuests(account, Config, _now), r, response);
                 default:
                     return (ErrorCode.InvalidRequestType, null, null);
             }
+        }
+
+        /// <summary>Puts an accepted answer into its member of the answer envelope.</summary>
+        private static (ErrorCode, BlockingResponse?, BlockingRequest?) Set((ErrorCode Code, BlockingResponse? Answer) decided, BlockingRequest request, Response response)
+        {
+            if (decided.Code != ErrorCode.OK)
+                return (decided.Code, null, request);
+            switch (decided.Answer)
+            {
+                case ClaimTrophyRewardResponse a: response.ClaimTrophyRewardResponse = a; break;
+                case ClaimSeasonRewardResponse a: response.ClaimSeasonRewardResponse = a; break;
+                case ClaimLoginRewardResponse a: response.ClaimLoginRewardResponse = a; break;
+                case SpinLuckyWheelResponse a: response.SpinLuckyWheelResponse = a; break;
+                case PurchaseProductResponse a: response.PurchaseProductResponse = a; break;
+                case RefreshStoreResponse a: response.RefreshStoreResponse = a; break;
+                case CheckSeasonResponse a: response.CheckSeasonResponse = a; break;
+                case PollEventsResponse a: response.PollEventsResponse = a; break;
+                case ClaimEventRewardResponse a: response.ClaimEventRewardResponse = a; break;
+                case FetchQuestsResponse a: response.FetchQuestsResponse = a; break;
+            }
+            return (ErrorCode.OK, decided.Answer, request);
         }
 
         private static MailData Copy(MailData m) => new MailData

@@ -35,7 +35,7 @@ namespace Corvel2.Server
             using var command = connection.CreateCommand();
             // NORMAL is durable against a crashed or killed process in WAL mode; only a power loss
             // could drop the last transactions.
-            command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;";
+            command.CommandText = "PRAGMA journal_mode=WAL";
             command.ExecuteNonQuery();
         }
 
@@ -48,6 +48,10 @@ namespace Corvel2.Server
         {
             var connection = new SqliteConnection(_connectionString);
             await connection.OpenAsync(token).ConfigureAwait(false);
+            // The synchronous level belongs to the connection, not the file.
+            await using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA synchronous=NORMAL";
+            await command.ExecuteNonQueryAsync(token).ConfigureAwait(false);
             return connection;
         }
 

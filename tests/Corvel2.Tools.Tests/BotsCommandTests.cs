@@ -1,17 +1,9 @@
 namespace Corvel2.Tools.Tests;
 
-/// <summary>The bots command on the shipped content, with short matches (a tick cap) so that it stays quick.</summary>
+/// <summary>The bots command on the shipped content.</summary>
 public sealed class BotsCommandTests
 {
-    private static readonly string kContent = Path.Combine(RepoRoot(), "content");
-
-    private static string RepoRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Corvel2.sln")))
-            folder = folder.Parent;
-        return folder?.FullName ?? throw new DirectoryNotFoundException("no Corvel2.sln above " + AppContext.BaseDirectory);
-    }
+    private static readonly string kContent = ShippedContent.Folder;
 
     private static (int Code, string Output, string Errors) Bots(params string[] options)
     {
@@ -24,11 +16,11 @@ public sealed class BotsCommandTests
     [Fact]
     public void TheTableIsTheSameWithOneWorkerAndWithSeveralProcesses()
     {
-        (int code, string alone, string aloneErrors) = Bots("--content", kContent, "--seeds", "3", "--cap", "450", "--jobs", "1");
-        (int codeShared, string shared, string sharedErrors) = Bots("--content", kContent, "--seeds", "3", "--cap", "450", "--jobs", "4");
+        (int code, string alone, string aloneErrors) = Bots("--content", kContent, "--seeds", "3", "--jobs", "1");
+        (int codeShared, string shared, string sharedErrors) = Bots("--content", kContent, "--seeds", "3", "--jobs", "4");
 
         Assert.Equal(alone, shared);
-        Assert.Equal(code, codeShared);
+        Assert.Equal((0, 0), (code, codeShared));
         Assert.Contains("V10 vs V1", alone);
         Assert.Contains("3 of 3", alone);
         Assert.Contains("9 matches in", aloneErrors);

@@ -440,7 +440,7 @@ namespace Corvel2.Level25
                 return;
             Poi self = Poi.OfUnit(unit->UnitRef);
             EffectContext context = new EffectContext { Origin = unit->UnitRef, Source = self, Target = self };
-            effect.Execute(f, &context);
+            effect.Run(f, &context);
         }
 
         /// <summary>The perks' death hooks; a castle's fall ends the game for the other castle's owner (a draw when both fall in one tick).</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
@@ -8,36 +9,66 @@ using Corvel2.Sim;
 namespace Corvel2.Battle.View
 {
     /// <summary>
-    /// Shows what the battle's output events announce about units: a hit flash and sparks for every damage event,
-    /// and plays the presentation effect assets (code 0) whoever they are addressed to. Events are copied when raised
-    /// (during a tick) and shown in the next view update, so nothing here runs inside a tick.
+    /// Shows and sounds what happens to units: a hit flash, sparks and a tick for every damage event (a blast and a
+    /// camera shake when a castle is hit), a whoosh for every projectile thrown, a puff of dust and a thud for every
+    /// death, and plays the presentation effect assets (code 0) whoever they are addressed to. Events are copied
+    /// when raised (during a tick) and shown in the next view update, so nothing here runs inside a tick.
     /// </summary>
-    public sealed class BattleFeedback : BattleCallbacks
+    public sealed unsafe class BattleFeedback : BattleCallbacks
     {
         /// <summary>Output code of a unit taking damage.</summary>
         public const long kUnitDamaged = 103;
 
-        // PERF: the events of a frame are copied into a reused list.
+        /// <summary>Unit tag of a castle.</summary>
+        public const int kCastleTag = 1;
+
+        // PERF: the events of a frame are copied into a reused list; the handlers are made once.
         private readonly List<Params> _pending = new(256);
         private System.Action<EventOutput>? _handler;
+        private System.Action<EntityPrefabRoot>? _created;
+        private System.Action<UnitController>? _died;
+        private EntityPrefabViewUpdater? _views;
 
-        /// <summary>Particles of the hits.</summary>
+        /// <summary>Particles of the hits and deaths.</summary>
         public ParticleSystem? Sparks;
+
+        /// <summary>The sounds played, or null for silence.</summary>
+        public BattleSounds? Sounds;
 
         /// <summary>Colour of the hit sparks.</summary>
         public Color SparkColor = Color.FromBytes(255, 226, 140);
 
+        /// <summary>Colour of the dust of a death.</summary>
+        public Color DustColor = Color.FromBytes(170, 156, 130);
+
+        /// <summary>Volume of the hit tick.</summary>
+        public float HitVolume = 0.35f;
+
+        /// <summary>Camera shake of a castle hit: amplitude, damping, frequency.</summary>
+        public Vector3 CastleShake = new(0.22f, 5f, 14f);
+
         /// <inheritdoc/>
         public override void OnUpdateView(IBattleGame game)
         {
-            EntityPrefabViewUpdater? views = EntityPrefabViewUpdater.Instance;
+            Hook();
+            Frame? frame = game.CurrentFrame;
             for (int i = 0; i < _pending.Count; i++)
             {
                 Params p = _pending[i];
-                if (p.Int0 == kUnitDamaged && views?.GetUnitPrefab(p.Int2) is { } view && view.GetComponent<UnitController>() is { } unit)
+                if (p.Int0 == kUnitDamaged && _views?.GetUnitPrefab(p.Int2) is { } view && view.GetComponent<UnitController>() is { } unit)
                 {
                     unit.TakeDamage();
-                    Sparks?.Emit(view.Transform.Position + new Vector3(0, 0.7f, 0), 5, SparkColor, 3.5f, 0.35f, 0.09f);
+                    bool castle = frame != null && IsCastle(frame, unit);
+                    Sparks?.Emit(view.Transform.Position + new Vector3(0, castle ? 1.6f : 0.7f, 0), castle ? 12 : 5, SparkColor, 3.5f, 0.35f, castle ? 0.16f : 0.09f);
+                    if (castle)
+                    {
+                        Play(Sounds?.CastleHit, 0.8f);
+                        WorldSystem.Current.MainCamera?.GetComponent<CameraController>()?.Shake(CastleShake.X, CastleShake.Y, CastleShake.Z);
+                    }
+                    else
+                    {
+                        Play(Sounds?.Hit, HitVolume);
+                    }
                 }
                 else if (p.Int0 == 0 && EngineContext.Current.Assets.FindById((int)p.Int1) is IPlayableEffectAsset effect)
                 {
@@ -53,7 +84,9 @@ namespace Corvel2.Battle.View
         {
             base.OnEnable();
             _handler ??= e => _pending.Add(e.Params);
+            _died ??= OnDied;
             EventOutput.OnRaised += _handler;
+            UnitController.AnyDied += _died;
         }
 
         /// <inheritdoc/>
@@ -61,7 +94,57 @@ namespace Corvel2.Battle.View
         {
             base.OnDisable();
             EventOutput.OnRaised -= _handler;
+            UnitController.AnyDied -= _died;
+            if (_views != null)
+            {
+                _views.ViewCreated -= _created;
+                _views = null;
+            }
+
             _pending.Clear();
+        }
+
+        private void Hook()
+        {
+            EntityPrefabViewUpdater? views = EntityPrefabViewUpdater.Instance;
+            if (views == _views)
+            {
+                return;
+            }
+
+            _created ??= OnCreated;
+            if (_views != null)
+            {
+                _views.ViewCreated -= _created;
+            }
+
+            _views = views;
+            if (_views != null)
+            {
+                _views.ViewCreated += _created;
+            }
+        }
+
+        private void OnCreated(EntityPrefabRoot view)
+        {
+            if (!view.Is2D)
+            {
+                Play(Sounds?.Launch, 0.3f);
+            }
+        }
+
+        private void OnDied(UnitController unit)
+        {
+            Sparks?.Emit(unit.Transform.Position + new Vector3(0, 0.3f, 0), 14, DustColor, 2.2f, 0.7f, 0.14f);
+            Play(Sounds?.Death, 0.45f);
+        }
+
+        private static void Play(AudioClip? clip, float volume) => SoundMixer.Instance?.PlaySound(clip, volume);
+
+        private static bool IsCastle(Frame frame, UnitController controller)
+        {
+            Unit* unit = controller.GetUnit();
+            return unit != null && !unit->Fields._Spec.IsNone && frame.Assets.GetById(unit->Fields._Spec.Id) is UnitSpec spec && spec.HasTag(kCastleTag);
         }
     }
 }

@@ -66,6 +66,12 @@ namespace Corvel2.Battle.View
             views.AddComponent<EntityPrefabViewUpdater>();
             BattleFeedback feedback = views.AddComponent<BattleFeedback>();
             feedback.Sparks = views.AddComponent<ParticleSystem>();
+            feedback.Sounds = BattleSounds.Load(context.Paths.ContentDirectory);
+            var trails = new GameObject("Trails");
+            ParticleSystem trailParticles = trails.AddComponent<ParticleSystem>();
+            trailParticles.Gravity = -0.4f;
+            trailParticles.Drag = 4f;
+            ProjectileTrail.Particles = trailParticles;
             new GameObject("SoundMixer").AddComponent<SoundMixer>();
             BattleHud.Build();
 

@@ -33,6 +33,9 @@ namespace Corvel2.Battle.View
         /// <summary>The updater of the loaded battle scene.</summary>
         public static EntityPrefabViewUpdater? Instance { get; private set; }
 
+        /// <summary>Raised when a view starts showing an entity, after its own instantiated event.</summary>
+        public event System.Action<EntityPrefabRoot>? ViewCreated;
+
         /// <summary>Views shown now.</summary>
         public int Count => _activePrefabs.Count;
 
@@ -208,6 +211,7 @@ namespace Corvel2.Battle.View
             root.RaiseInstantiated();
             _activePrefabs[handle] = root;
             _activeEntities.Add(handle);
+            ViewCreated?.Invoke(root);
         }
 
         private void Destroy(EntityRef handle)

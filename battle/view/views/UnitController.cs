@@ -15,6 +15,11 @@ namespace Corvel2.Battle.View
         /// <summary>Model scale by the integer part of the MaxLife scale factor, from 1 up.</summary>
         private static readonly float[] _scaleLevels = { 1.1f, 1.25f, 1.35f, 1.4f, 1.45f, 1.5f };
 
+        private bool _deathSeen;
+
+        /// <summary>Raised once per shown unit when its view first sees it dead.</summary>
+        public static event System.Action<UnitController>? AnyDied;
+
         /// <summary>The view root of the unit.</summary>
         public EntityPrefabRoot? Entity;
 
@@ -59,6 +64,7 @@ namespace Corvel2.Battle.View
                 return;
             }
 
+            _deathSeen = false;
             TeamRelationship relation = RelationOf(unit->Fields.Team, SimUtils.GetLocalPlayerTeam());
             Animator?.Init(relation, unit->CustomAnimator);
             if (LifeBar != null)
@@ -99,6 +105,12 @@ namespace Corvel2.Battle.View
             {
                 float s = ScaleFor(unit->Fields.Stats.MaxLife.Scale);
                 Animator.Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
+            }
+
+            if (unit->Fields.State == UnitState.Dead && !_deathSeen)
+            {
+                _deathSeen = true;
+                AnyDied?.Invoke(this);
             }
 
             if (LifeBar is { Enabled: true })

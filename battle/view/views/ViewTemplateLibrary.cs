@@ -21,6 +21,9 @@ namespace Corvel2.Battle.View
         /// <summary>The template file in the content folder.</summary>
         public const string kTemplateFile = "views/templates.json";
 
+        /// <summary>Units are modelled at life size; they are drawn this much larger so they read on a phone.</summary>
+        public const float kUnitModelScale = 1.35f;
+
         /// <summary>Colour of the local player's side.</summary>
         public static readonly Color FriendlyColor = Color.FromBytes(64, 132, 246);
 
@@ -141,8 +144,29 @@ namespace Corvel2.Battle.View
                 return null;
             }
 
+            float shadow = (float?)o["Shadow"]?.GetValue<double>() ?? 0.42f;
+            if (kind == "Unit" && shadow < 1f)
+            {
+                // A flat base in the side's colour under every soldier, readable at a glance.
+                team.AddCylinder(new Vector3(0, 0.02f, 0), new Vector3(shadow * 2.1f, 0.03f, shadow * 2.1f), Quaternion.Identity, Color.White, 1f, unlit: true);
+            }
+
+            Color? trail = null;
+            if (o["Trail"]?.GetValue<string>() is { } trailText)
+            {
+                if (Color.TryParseHex(trailText, out Color parsed))
+                {
+                    trail = parsed with { A = 0.8f };
+                }
+                else
+                {
+                    errors.Add(new ContentError(file, guid, where + ".Trail", $"'{trailText}' is not a #RRGGBB colour"));
+                    return null;
+                }
+            }
+
             return new TemplateData(guid, name, kind == "Unit", builder.Build(name), team.TriangleCount > 0 ? team.Build(name + ".Team") : null,
-                (float?)o["LifeBarHeight"]?.GetValue<double>() ?? 1.45f, (float?)o["Shadow"]?.GetValue<double>() ?? 0.42f);
+                (float?)o["LifeBarHeight"]?.GetValue<double>() ?? 1.45f, shadow, trail);
         }
 
         private static void ReadPart(string file, string guid, string where, JsonNode? node, MeshBuilder body, MeshBuilder team, List<ContentError> errors)
@@ -202,8 +226,15 @@ namespace Corvel2.Battle.View
             EntityPrefabRoot entity = root.AddComponent<EntityPrefabRoot>();
             entity.CreateBehaviour = EntityPrefabCreateBehaviour.NonVerified;
             entity.Is2D = data.IsUnit;
+            var scaled = new GameObject("Scaled");
+            scaled.Transform.SetParent(root.Transform, false);
+            if (data.IsUnit && data.LifeBarHeight < 3f)
+            {
+                scaled.Transform.LocalScale = new Vector3(kUnitModelScale, kUnitModelScale, kUnitModelScale);
+            }
+
             var model = new GameObject("Model");
-            model.Transform.SetParent(root.Transform, false);
+            model.Transform.SetParent(scaled.Transform, false);
             MeshRenderer bodyRenderer = AddRenderer(model, "Body", data.Body, s_bodyMaterial);
             var renderers = new List<MeshRenderer> { bodyRenderer };
             TeamMaterial? tint = null;
@@ -224,6 +255,11 @@ namespace Corvel2.Battle.View
                 foreach (MeshRenderer r in renderers)
                 {
                     r.Queue = 2000;
+                }
+
+                if (data.Trail is { } trail)
+                {
+                    model.AddComponent<ProjectileTrail>().Color = trail;
                 }
 
                 return root;
@@ -273,6 +309,6 @@ namespace Corvel2.Battle.View
             return new UiTexture(name, 1, 1, pixels);
         }
 
-        private sealed record TemplateData(string Guid, string Name, bool IsUnit, Mesh Body, Mesh? Team, float LifeBarHeight, float Shadow);
+        private sealed record TemplateData(string Guid, string Name, bool IsUnit, Mesh Body, Mesh? Team, float LifeBarHeight, float Shadow, Color? Trail);
     }
 }

@@ -32,6 +32,11 @@ public static class RepoContent
         return texts;
     }
 
+    /// <summary>The repository root (the folder holding Corvel2.sln).</summary>
+    /// <exception cref="InvalidOperationException">No repository root was found.</exception>
+    public static string Root() => FindAbove(AppContext.BaseDirectory) ?? FindAbove(SourceDirectory())
+        ?? throw new InvalidOperationException($"Corvel2.sln not found above {AppContext.BaseDirectory} nor above {SourceDirectory()}");
+
     private static string? FindAbove(string start)
     {
         var dir = new DirectoryInfo(start);

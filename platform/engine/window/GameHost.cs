@@ -36,6 +36,9 @@ namespace Corvel2.Engine
         /// <summary>The 3D world renderer, drawn under the interface.</summary>
         private readonly WorldRenderer _world = new();
 
+        /// <summary>The frame's drawing, made once so a frame allocates no delegate.</summary>
+        private readonly Action<FrameCanvas> _draw;
+
         /// <summary>
         /// Opens the window (<see cref="DisplayUnavailableException"/> when there is no display) for
         /// <paramref name="engine"/>, whose context must be used on this thread.
@@ -47,6 +50,7 @@ namespace Corvel2.Engine
             Window = new GameWindow(width, height, title);
             _renderer = new RaylibUiRenderer(Window);
             Ui = UiSystem.For(engine.Context);
+            _draw = Draw;
         }
 
         /// <summary>The engine stepped every frame.</summary>
@@ -90,16 +94,19 @@ namespace Corvel2.Engine
 
             Engine.RunFrame(deltaSeconds, deltaSeconds);
 
-            Window.DrawFrame(canvas =>
-            {
-                canvas.Clear(Bars);
-                ScreenViewport v = Viewport;
-                canvas.FillRectangle(v.X, v.Y, v.Width, v.Height, Background);
-                _world.Draw(WorldSystem.For(Engine.Context), v);
-                _renderer.Viewport = v;
-                Ui.Render(_renderer);
-                Overlay?.Invoke(canvas);
-            }, screenshotPath);
+            Window.DrawFrame(_draw, screenshotPath);
+        }
+
+        /// <summary>Draws the frame: bars, background, the 3D world, the interface, then the overlay.</summary>
+        private void Draw(FrameCanvas canvas)
+        {
+            canvas.Clear(Bars);
+            ScreenViewport v = Viewport;
+            canvas.FillRectangle(v.X, v.Y, v.Width, v.Height, Background);
+            _world.Draw(WorldSystem.For(Engine.Context), v);
+            _renderer.Viewport = v;
+            Ui.Render(_renderer);
+            Overlay?.Invoke(canvas);
         }
 
         /// <summary>Runs frames at the window's pace until the window is closed or the game asks to quit.</summary>

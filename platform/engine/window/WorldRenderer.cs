@@ -252,7 +252,8 @@ namespace Corvel2.Engine
                 }
 
                 Vector3 p = r.Transform.Position;
-                Matrix4x4 m = Matrix4x4.CreateScale(r.ShadowRadius, 1f, r.ShadowRadius) * Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z);
+                float radius = r.ShadowRadius * r.Transform.LossyScale.X;
+                Matrix4x4 m = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z);
                 DrawMesh(_shadowDisc!, m, UiColor.White, default);
             }
 

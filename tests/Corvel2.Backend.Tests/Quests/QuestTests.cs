@@ -231,9 +231,11 @@ public class QuestTests
         QuestData old = p.Quests[0]!;
         var fresh = new QuestData { Id = "q" };
         var appended = new QuestData { Id = "q" };
+        var log = new EventLog(p);
 
         p.AssignQuest(0, fresh);
         p.AssignQuest(5, appended);
+        Assert.Empty(log.Entries);
         p.SetGold(40);
 
         Assert.Equal(0, old.Progress);

@@ -55,7 +55,7 @@ internal sealed unsafe class SecondMatchWorld : IDisposable
     }
 
     public SecondMatchWorld(string levelFields = "", RuntimePlayer?[]? players = null, int playerCount = 2, int seed = 7, string extra = "",
-        int finalWave = 3, int waveDuration = 10, int numberOfBarracks = 5, string? pool = null)
+        int finalWave = 3, int waveDuration = 10, int numberOfBarracks = 5, string? pool = null, bool crossPlatform = false)
     {
         string json = $$"""
             [ {{SecondWorld.Content(pool)}},
@@ -68,7 +68,7 @@ internal sealed unsafe class SecondMatchWorld : IDisposable
         Assets = SecondWorld.Load(json);
         GameSystem.Impl = Rules;
         Corvel2.Battle.Rules.FlowField.Instance = null;
-        var session = new SimSessionConfig(playerCount);
+        var session = new SimSessionConfig(playerCount, checksumCrossPlatform: crossPlatform);
         players ??= playerCount == 2
             ? new RuntimePlayer?[] { Deck(SecondWorld.kUnits), Deck(new[] { "u2", "u3", "u4", "u5", "u6" }) }
             : new RuntimePlayer?[] { Deck(SecondWorld.kUnits) };

@@ -52,24 +52,33 @@ internal sealed unsafe class SecondWorld : IDisposable
         { "Kind": "UnitPerk", "Guid": "ally", "Cost": 2, "BarracksTag": "t-ground" }
         """;
 
-    /// <summary>The world's content, with <paramref name="pool"/> as the catalogue's units instead of its own when given.</summary>
-    public static string Content(string? pool) => pool == null ? kContent
-        : kContent[..kContent.IndexOf("{ \"Kind\": \"UnitPool\"", StringComparison.Ordinal)]
-          + $$"""{ "Kind": "UnitPool", "Guid": "pool", "Units": [ {{pool}} ] },"""
-          + kContent[(kContent.IndexOf("{ \"Kind\": \"Level25.StrongerUnitPerk\"", StringComparison.Ordinal) - 0)..];
+    /// <summary>
+    /// The world's content, with <paramref name="pool"/> as the catalogue's units instead of its own when given, and
+    /// <paramref name="levelEffects"/> as its level effects.
+    /// </summary>
+    public static string Content(string? pool, string levelEffects = "")
+    {
+        if (pool == null && levelEffects.Length == 0)
+            return kContent;
+        int start = kContent.IndexOf("{ \"Kind\": \"UnitPool\"", StringComparison.Ordinal);
+        int end = kContent.IndexOf("{ \"Kind\": \"Level25.StrongerUnitPerk\"", StringComparison.Ordinal);
+        string units = pool ?? kContent[(kContent.IndexOf('[', start) + 1)..kContent.LastIndexOf(']', end)];
+        return kContent[..start] + $$"""{ "Kind": "UnitPool", "Guid": "pool", "Units": [ {{units}} ], "LevelEffects": [ {{levelEffects}} ] },"""
+            + kContent[end..];
+    }
 
     public readonly AssetDatabase Assets;
     public readonly Frame F;
     public readonly Level25.GameSystemImpl Rules = new Level25.GameSystemImpl();
 
-    public SecondWorld(string levelFields = "", string extra = "", int seed = 5, int players = 2, bool barracks = true)
+    public SecondWorld(string levelFields = "", string extra = "", int seed = 5, int players = 2, bool barracks = true, string levelEffects = "")
     {
         string json = $$"""
-            [ {{kContent}},
+            [ {{Content(null, levelEffects)}},
               { "Kind": "MapAsset", "Guid": "map", "Name": "Second", "Scene": "Level25", "UserAsset": "level" },
               { "Kind": "Level25.LevelData", "Guid": "level", "FinalWave": 4, "NumberOfBarracks": 5, "HandSize": 3, "WaveDuration": 20,
                 "CastleUnit": "castle", "CastlePosition": { "X": 0, "Y": 12 }, "SpawnAreaWidth": 8, "SpawnAreaMinY": 4, "SpawnAreaMaxY": 8,
-                "AlliancePerks": [ "ally" ], "GridNodeSize": 1, "GridSizeX": 1, "GridSizeY": 1, "CostField": [ 1, 1 ] {{levelFields}} }
+                "AlliancePerks": [ "ally" ] {{SecondMatchWorld.Level(levelFields)}} }
               {{extra}} ]
             """;
         Assets = Load(json);
@@ -170,6 +179,6 @@ internal sealed unsafe class SecondWorld : IDisposable
     }
 
     /// <summary>A unit of <paramref name="spec"/> for player <paramref name="owner"/> (team owner + 1).</summary>
-    public Unit* Spawn(string spec, int owner) =>
-        Asset<UnitSpec>(spec).CreateUnit(F, FixedVector2.Zero, Fixed.Zero, owner % 2 + 1, owner);
+    public Unit* Spawn(string spec, int owner, string x = "0", string y = "0") =>
+        Asset<UnitSpec>(spec).CreateUnit(F, new FixedVector2(RuleTests.Fx.F(x), RuleTests.Fx.F(y)), Fixed.Zero, owner % 2 + 1, owner);
 }

@@ -39,6 +39,20 @@ public class ResourceAndContentTests
     }
 
     [Fact]
+    public void TextFilesAreReadAsUtf8AndOtherBytesAreRefusedNamingTheFile()
+    {
+        using var engine = new TestEngine();
+        string folder = engine.Context.Paths.ContentDirectory;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "marked.txt"), [0xEF, 0xBB, 0xBF, .. "caf\u00e9"u8]);
+        File.WriteAllBytes(Path.Combine(folder, "latin1.txt"), [(byte)'c', (byte)'a', (byte)'f', 0xE9]);
+
+        Assert.Equal("caf\u00e9", engine.Context.Content.LoadText("marked.txt"));
+        var error = Assert.Throws<InvalidDataException>(() => engine.Context.Content.LoadText("latin1.txt"));
+        Assert.Equal("Content 'latin1.txt' is not valid UTF-8: byte 0xE9 at offset 3, line 1.", error.Message);
+    }
+
+    [Fact]
     public void ContentFilesAreCachedAndPngSizeIsRead()
     {
         using var engine = new TestEngine();

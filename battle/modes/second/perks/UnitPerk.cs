@@ -83,7 +83,7 @@ namespace Corvel2.Level25
                 if (!unit->Fields.Tags.IsSet(_applyToUnitTags[k]))
                     continue;
                 EffectContext context = new EffectContext { Origin = unit->UnitRef, Source = self, Target = self };
-                _effects[k].Execute(f, &context);
+                _effects[k].Run(f, &context);
             }
         }
     }
