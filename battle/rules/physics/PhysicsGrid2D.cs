@@ -12,7 +12,8 @@ namespace Corvel2.Battle.Rules
     /// gathers the units of the cells its shape reaches (widened by the largest unit body), marks them in a slot
     /// bitmap and tests them in slot order, then tests every obstacle slot as the plain query does. The hits are
     /// those of <see cref="PhysicsQuery2D"/>, in the same order, as long as no body moved, appeared or grew since
-    /// the build (a body that left is rejected by the exact test), or every body that did was reported.
+    /// the build (a body that left is rejected by the exact test), or every body that did was reported. Obstacles
+    /// are few: each is tested unless the place the build found it in lies out of the query's reach.
     /// </summary>
     /// <remarks>
     /// Within a tick the grid serves every query of the rules: <see cref="OpenTick"/> (the physics step) opens it
@@ -72,6 +73,18 @@ namespace Corvel2.Battle.Rules
 
         /// <summary>Units binned by the build, one bit per slot.</summary>
         private readonly ulong[] _binned = new ulong[kWords];
+
+        /// <summary>Binned units whose body is a circle, one bit per slot, and each one's raw radius as built.</summary>
+        private readonly ulong[] _circles = new ulong[kWords];
+
+        private readonly long[] _radius = new long[Unit.MAX_COUNT];
+
+        /// <summary>Raw centre coordinates and reach of each obstacle as the build found them, by slot.</summary>
+        private readonly long[] _obstacleX = new long[Obstacle.MAX_COUNT], _obstacleY = new long[Obstacle.MAX_COUNT],
+            _obstacleReach = new long[Obstacle.MAX_COUNT];
+
+        /// <summary>Obstacles the build found, one bit per slot.</summary>
+        private ulong _obstacles;
 
         /// <summary>Units reported changed since the build, one bit per slot: candidates of every query.</summary>
         private readonly ulong[] _changed = new ulong[kWords];
@@ -214,6 +227,7 @@ namespace Corvel2.Battle.Rules
             _count = 0;
             _tickValid = false;
             Array.Clear(_binned);
+            Array.Clear(_circles);
             Builds++;
             if (_changedCount > 0)
             {
@@ -249,10 +263,30 @@ namespace Corvel2.Battle.Rules
                 _y[i] = p.Y.Raw;
                 _bodyReach[i] = bodyReach;
                 _binned[i >> 6] |= 1UL << (i & 63);
+                if (body->Shape == (int)Shape2DType.Circle)
+                {
+                    _circles[i >> 6] |= 1UL << (i & 63);
+                    _radius[i] = body->Radius.Raw;
+                }
+
                 _slots[_count++] = (short)i;
             }
 
             _reach = reach;
+            _obstacles = 0;
+            for (int i = 0; i < Obstacle.MAX_COUNT; i++)
+            {
+                Obstacle* obstacle = block->Obstacle(i);
+                long obstacleReach = ReachOf(&obstacle->DynamicBody);
+                if (obstacle->_entity.IsLive && obstacleReach >= 0)
+                {
+                    _obstacles |= 1UL << i;
+                    _obstacleX[i] = obstacle->Transform2D.Position.X.Raw;
+                    _obstacleY[i] = obstacle->Transform2D.Position.Y.Raw;
+                    _obstacleReach[i] = obstacleReach;
+                }
+            }
+
             if (_count == 0)
             {
                 _columns = _rows = 0;
@@ -350,10 +384,29 @@ namespace Corvel2.Battle.Rules
                 }
 
                 FixedVector2 p = unit->Transform2D.Position;
-                if ((_binned[i >> 6] & bit) == 0 || _x[i] != p.X.Raw || _y[i] != p.Y.Raw || _bodyReach[i] != reach)
+                bool circle = body->Shape == (int)Shape2DType.Circle;
+                if ((_binned[i >> 6] & bit) == 0 || _x[i] != p.X.Raw || _y[i] != p.Y.Raw || _bodyReach[i] != reach
+                    || ((_circles[i >> 6] & bit) != 0) != circle || (circle && _radius[i] != body->Radius.Raw))
                 {
                     throw new InvalidOperationException(
                         $"tick {tick}: unit {i} at {p} moved, appeared or changed its body since the physics grid was built, and no rule reported it");
+                }
+            }
+
+            for (int i = 0; i < Obstacle.MAX_COUNT; i++)
+            {
+                Obstacle* obstacle = _block->Obstacle(i);
+                long reach = ReachOf(&obstacle->DynamicBody);
+                FixedVector2 p = obstacle->Transform2D.Position;
+                if (!obstacle->_entity.IsLive || reach < 0)
+                {
+                    continue;
+                }
+
+                if ((_obstacles >> i & 1) == 0 || _obstacleX[i] != p.X.Raw || _obstacleY[i] != p.Y.Raw || _obstacleReach[i] != reach)
+                {
+                    throw new InvalidOperationException(
+                        $"tick {tick}: obstacle {i} at {p} moved, appeared or changed its body since the physics grid was built, and no rule reported it");
                 }
             }
         }
@@ -400,6 +453,15 @@ namespace Corvel2.Battle.Rules
                             {
                                 continue;
                             }
+
+                            // A circle asked of a circle body is decided exactly on the copy (it is the body as it
+                            // is now), so only hits read the unit record for the checks of layer, status and life.
+                            if (!probe.IsBox && (_circles[slot >> 6] & bit) != 0
+                                && !ShapeOverlap2D.CircleCircle(probe.Center, probe.Radius,
+                                    new FixedVector2(Fixed.FromRaw(_x[slot]), Fixed.FromRaw(_y[slot])), Fixed.FromRaw(_radius[slot])))
+                            {
+                                continue;
+                            }
                         }
 
                         Unit* unit = block->Unit(slot);
@@ -411,7 +473,25 @@ namespace Corvel2.Battle.Rules
                 }
             }
 
-            PhysicsQuery2D.CollectObstacles(block, probe, layerMask, hits);
+            // PERF: the obstacles' places as built turn away the far ones, which were half the cost of a query.
+            long obstacleNear = probeReach + kSlackRaw;
+            for (ulong bits = _obstacles; bits != 0; bits &= bits - 1)
+            {
+                int slot = BitOperations.TrailingZeroCount(bits);
+                long r = obstacleNear + _obstacleReach[slot];
+                long dx = unchecked(_obstacleX[slot] - probe.Center.X.Raw), dy = unchecked(_obstacleY[slot] - probe.Center.Y.Raw);
+                if (dx > r || dx < -r || dy > r || dy < -r)
+                {
+                    continue;
+                }
+
+                Obstacle* obstacle = block->Obstacle(slot);
+                if (PhysicsQuery2D.Touches(&obstacle->_entity, &obstacle->Transform2D, &obstacle->DynamicBody, probe, layerMask))
+                {
+                    hits.Add(&obstacle->_entity);
+                }
+            }
+
             return hits;
         }
 
