@@ -24,6 +24,9 @@ namespace Corvel2.Client
         /// <summary>The hint at the bottom.</summary>
         public const string kHint = "Tap to play";
 
+        /// <summary>Name of the full-screen object whose tap starts a match.</summary>
+        public const string kTapObject = "TapToPlay";
+
         /// <summary>Name of the object holding the game's name (its rect is the name's box).</summary>
         public const string kTitleObject = "Title";
 
@@ -138,6 +141,16 @@ namespace Corvel2.Client
             Text hint = AddText(Place(root, "Hint", new Vector2(ReferenceSize.X / 2, kHintCenterY), new Vector2(hintWidth, textHeight)),
                 regular, kTextSize, kHint, Color.White);
             hint.GameObject.AddComponent<PulsingAlpha>();
+
+            // A tap anywhere starts a match against the bot.
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            RectTransform tap = RectTransform.Create(kTapObject, root);
+            tap.AnchorMin = Vector2.Zero;
+            tap.AnchorMax = Vector2.One;
+            tap.SizeDelta = Vector2.Zero;
+            Image catcher = AddImage(tap, null, Color.Clear);
+            catcher.RaycastTarget = true;
+            tap.GameObject.AddComponent<Battle.View.CustomButton>().PointerClickEvent += () => LocalBotMatch.Start();
         }
 
         /// <summary>
