@@ -106,7 +106,12 @@ namespace Corvel2.Battle.View
                 int waves = state?.WaveIndex ?? 0;
                 int kills = state?.Player[controller.LocalPlayerIndex].Kills ?? 0;
                 int team = controller.LocalPlayerIndex + 1;
-                Tweens.Timer(kResultDelay, () => views.Result.Show(winner, team, waves, kills)).Play();
+                Tweens.Timer(kResultDelay, () =>
+                {
+                    // The battle screen stopped taking touches at the end; the result's shade now covers it and takes them.
+                    events.Enabled = true;
+                    views.Result.Show(winner, team, waves, kills);
+                }).Play();
             };
             views.Result.Continue += () => options.Exit?.Invoke();
             controller.GameObject.SetActive(true);
