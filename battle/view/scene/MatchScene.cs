@@ -66,6 +66,7 @@ namespace Corvel2.Battle.View
             }
 
             EngineAssetDatabase assets = context.Assets;
+            SoundMixer.ResetHistory();
             int seed = options.Seed >= 0 ? options.Seed : Random.Shared.Next(0, 65536);
             BotMatch match = BattleScene.CreateMatch(assets.Simulation!, seed, out LevelData level, botInSlot0: false);
             match.EngineAssets = assets;

@@ -17,35 +17,19 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
     /// </summary>
     internal sealed class ScreenMatchWorld : IDisposable
     {
-        public const float kFrame = 1f / 60f;
-
-        private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "corvel2-match-screen-tests", Guid.NewGuid().ToString("N"));
+        public const float kFrame = ScreenEngine.kFrame;
 
         public ScreenMatchWorld(float speed = 1f)
         {
-            Host = new EngineHost(new EngineSettings
-            {
-                RethrowExceptions = true,
-                DataDirectory = _dataDir,
-                ContentDirectory = ContentFolder.RepositoryContent,
-                LogSink = Log,
-            });
-            Host.MakeCurrent();
-            Host.Context.Platform.SetScreen(540, 960, 96f);
-            Tweens = new TweenManager { RethrowExceptions = true };
-            Tweens.MakeCurrent();
-            Finger = new SyntheticPointer(Host, kFrame);
             Views = MatchScene.Build(ScreenFonts.Fallback, new MatchScene.Options { Seed = 3, Speed = speed });
             Finger.Hover(new Vector2(-100, -100));
         }
 
-        public EngineHost Host { get; }
+        public ScreenEngine Engine { get; } = new();
 
-        public CapturingLogSink Log { get; } = new();
+        public EngineHost Host => Engine.Host;
 
-        public TweenManager Tweens { get; }
-
-        public SyntheticPointer Finger { get; }
+        public SyntheticPointer Finger => Engine.Finger;
 
         public MatchScreenLayout.Views Views { get; }
 
@@ -60,7 +44,7 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
         public PlayerStateWrapper Opponent => State.Player[1];
 
         /// <summary>The "SYNC " warnings logged so far.</summary>
-        public List<string> Syncs => Log.TextsAt(LogLevel.Warning).Where(t => t.StartsWith("SYNC ", StringComparison.Ordinal)).ToList();
+        public List<string> Syncs => Engine.Syncs;
 
         /// <summary>Runs engine frames for <paramref name="seconds"/>.</summary>
         public void Run(float seconds)
@@ -102,12 +86,6 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
         /// <summary>The screen point at the middle of <paramref name="rect"/>.</summary>
         public static Vector2 Centre(RectTransform rect) => rect.GetScreenBounds().Center;
 
-        public void Dispose()
-        {
-            Tweens.KillAll();
-            Host.Dispose();
-            if (Directory.Exists(_dataDir))
-                Directory.Delete(_dataDir, recursive: true);
-        }
+        public void Dispose() => Engine.Dispose();
     }
 }
