@@ -67,6 +67,7 @@ namespace Corvel2.Client
             RectTransform blocking = RectTransform.Create(kBlockingObject, root);
             blocking.AnchorMin = Vector2.Zero;
             blocking.AnchorMax = Vector2.One;
+            blocking.SizeDelta = Vector2.Zero;
             _blockingVeil = StartLayout.Veil(blocking, 0f);
             RectTransform ring = StartLayout.Place(blocking, "Ring", new Vector2(225, 400), new Vector2(64, 64));
             ScreenBuilder.Picture(ring, ScreenArt.Refresh, ScreenPalette.PaleGold);
@@ -77,6 +78,7 @@ namespace Corvel2.Client
             RectTransform error = RectTransform.Create(kErrorObject, root);
             error.AnchorMin = Vector2.Zero;
             error.AnchorMax = Vector2.One;
+            error.SizeDelta = Vector2.Zero;
             StartLayout.Veil(error, 0.72f);
             RectTransform panel = StartLayout.Place(error, "Panel", new Vector2(225, 400), new Vector2(370, 300));
             StartLayout.Panel(panel);

@@ -13,7 +13,7 @@ namespace Corvel2.Client.Prod
     {
         protected override void Start() => Application.DevConsole.RegisterMethods(this);
 
-        protected override void OnDestroy() => Context.Console.UnregisterOwner(this);
+        protected override void OnDestroy() => Application.DevConsole.UnregisterOwner(this);
 
         /// <summary>Writes the account's JSON (null members left out) to the log.</summary>
         public string PrintPlayerData()
@@ -37,19 +37,8 @@ namespace Corvel2.Client.Prod
         /// <summary>Changes the account's time scale through the server.</summary>
         public void ChangeTimescale(int timescale)
         {
-            if (HttpClient.Instance is not { } client)
-                return;
             var member = new ChangeTimescaleRequest { Timescale = timescale };
-            client.BlockingRpc(new GenericRequest { Type = RequestType.ChangeTimescale, ChangeTimescaleRequest = member }, (request, response) =>
-            {
-                if (response.Error != ErrorCode.OK || response.ChangeTimescaleResponse is not { } answer || PlayerData.Instance is not { } account)
-                {
-                    client.RpcError(request, response);
-                    return;
-                }
-                answer.Apply(account, member);
-                client.RpcDone(request, response);
-            });
+            SendBlocking(new GenericRequest { Type = RequestType.ChangeTimescale, ChangeTimescaleRequest = member }, member, r => r.ChangeTimescaleResponse);
         }
 
         /// <summary>Books a debug match that team 1 wins.</summary>
@@ -60,22 +49,31 @@ namespace Corvel2.Client.Prod
 
         private static void DebugMatch(int matchType, int winner)
         {
+            string matchId = $"debug.{Guid.NewGuid():D}";
+            var member = new StartMatchRequest { MatchId = matchId, MatchType = (Backend.MatchType)matchType, PlayerCount = 1 };
+            SendBlocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, member, r => r.StartMatchResponse, () =>
+            {
+                // The production battle host finishes the match from here once the match flow exists.
+                Log.Warning($"Debug match {matchId} booked for winner {winner}; no production battle host finishes it in this build.");
+                SceneManager.ReloadActiveScene();
+            });
+        }
+
+        /// <summary>Sends a blocking action; its answer is applied to the account and the call ended, or the RPC error shown.</summary>
+        private static void SendBlocking(GenericRequest action, BlockingRequest member, Func<Response, BlockingResponse?> answerOf, Action? then = null)
+        {
             if (HttpClient.Instance is not { } client)
                 return;
-            string matchId = $"debug.{Guid.NewGuid():D}";
-            var member = new StartMatchRequest { MatchId = matchId, MatchType = (MatchType)matchType, PlayerCount = 1 };
-            client.BlockingRpc(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, (request, response) =>
+            client.BlockingRpc(action, (request, response) =>
             {
-                if (response.Error != ErrorCode.OK || response.StartMatchResponse is not { } answer || PlayerData.Instance is not { } account)
+                if (response.Error != ErrorCode.OK || answerOf(response) is not { } answer || PlayerData.Instance is not { } account)
                 {
                     client.RpcError(request, response);
                     return;
                 }
                 answer.Apply(account, member);
                 client.RpcDone(request, response);
-                // The production battle host finishes the match from here once the match flow exists.
-                Log.Warning($"Debug match {matchId} booked for winner {winner}; no production battle host finishes it in this build.");
-                SceneManager.ReloadActiveScene();
+                then?.Invoke();
             });
         }
     }

@@ -26,8 +26,14 @@ namespace Corvel2.Client
         /// <summary>The language codes shown, in drop-down order.</summary>
         private List<string> _languages = new();
 
-        protected override void Awake()
+        private bool _bound;
+
+        /// <summary>Fills the drop-down with the table's languages and listens to the controls; once, after the controls are set.</summary>
+        public void Bind()
         {
+            if (_bound)
+                return;
+            _bound = true;
             _languages = Localization.Current.LanguageCodes.ToList();
             if (Language != null)
             {
@@ -38,6 +44,7 @@ namespace Corvel2.Client
             GraphicsQuality?.OnValueChanged.AddListener(SetGraphicsQuality);
             DisableSound?.OnValueChanged.AddListener(ToggleSound);
             DisableNotification?.OnValueChanged.AddListener(ToggleNotification);
+            Reload();
         }
 
         protected override void OnEnable() => Reload();
@@ -55,6 +62,8 @@ namespace Corvel2.Client
 
         public void SetLanguage(int index)
         {
+            if (_languages.Count == 0)
+                _languages = Localization.Current.LanguageCodes.ToList();
             if (PlayerData.Instance is not { } account || index < 0 || index >= _languages.Count)
                 return;
             string code = _languages[index];

@@ -147,6 +147,7 @@ namespace Corvel2.Client
             controller.DisableSound = Check(panel, "DisableSound", new Vector2(330, 256));
             Row(panel, "Notifications off", 316);
             controller.DisableNotification = Check(panel, "DisableNotification", new Vector2(330, 316));
+            controller.Bind();
             CustomButton close = StartLayout.Button(panel, "Close", new Vector2(195, 410), new Vector2(170, 54), ScreenPalette.Green, "Done", 22f);
             close.PointerClickEvent += () => root.GameObject.SetActive(false);
         }
