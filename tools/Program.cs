@@ -8,12 +8,15 @@ public static class Program
     private static string Usage() => $"""
         usage: Corvel2.Tools <command>
           content fix-guids <folder>   give every asset object in the folder's .json files that has no GUID a new one
+          content paint-cards <folder> paint every card's pictures (full, card, barracks, square) into the content
+                                       folder's cards/<name>/ as PNG files
         {BotsCommand.Usage()}
-          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
+          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>] [--synctest <depth>]
                                        headless batches of the second mode between its built-in AI kinds, Standard vs
                                        Random, Standard vs FTUE1 and Random vs FTUE1, on a second-mode map (default: the
                                        first); prints the wins of each kind and checks that every pair's first match
-                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
+                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise);
+                                       with --synctest every tick is rolled back that far and simulated again
         {SoundsCommand.kUsage}
         {OnlineCommand.Usage()}
         """;
@@ -23,6 +26,11 @@ public static class Program
         if (args is ["content", "fix-guids", string folder])
         {
             return FixGuids(folder);
+        }
+
+        if (args is ["content", "paint-cards", string contentFolder])
+        {
+            return PaintCardsCommand.Run(contentFolder);
         }
 
         if (args is ["bots", ..])

@@ -16,6 +16,7 @@ namespace Corvel2.Client
             new(Main.GalleryScene.kName, Main.GalleryScene.Build),
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
             new(ShopScene.kName, ShopScene.Build),
+            new(BarracksScene.kName, BarracksScene.Build),
         };
 
         /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>

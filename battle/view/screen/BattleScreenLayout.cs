@@ -42,7 +42,7 @@ namespace Corvel2.Battle.View
         {
             ArgumentNullException.ThrowIfNull(root);
             ArgumentNullException.ThrowIfNull(fonts);
-            RectTransform shop = Box(root, "PerkShop", new Vector2(1f, 0.5f), new Vector2(0f, 50f), new Vector2(kItemFace + 40f, 420f));
+            RectTransform shop = Box(root, "PerkShop", new Vector2(1f, 0.5f), new Vector2(0f, 88f), new Vector2(kItemFace + 40f, 420f));
             RectTransform templates = Templates(shop);
 
             // Elixirs: a pill with the drop and the count; it slides in from the right edge.
@@ -85,6 +85,9 @@ namespace Corvel2.Battle.View
             refreshButton.PointerClickEvent += controller.OnRefreshButtonClick;
             controller.RefreshCost = refreshCost;
             controller.RefreshPointerParent = refreshPointer.Transform;
+            controller.InfoSound = ScreenSounds.Info;
+            controller.PurchaseSound = ScreenSounds.Purchase;
+            controller.RefreshSound = ScreenSounds.Refresh;
             // Hidden until the income turns positive: then it sits at x 0, and until then off the edge.
             elixirs.AnchoredPosition = new Vector2(140f, 0f);
             elixirs.GameObject.SetActive(false);
@@ -256,20 +259,6 @@ namespace Corvel2.Battle.View
             return view;
         }
 
-        /// <summary>Lines up the children of <paramref name="rect"/> at their own sizes, <paramref name="spacing"/> apart.</summary>
-        private static void Line(RectTransform rect, bool horizontal, float spacing, TextAnchor alignment)
-        {
-            HorizontalOrVerticalLayoutGroup group = horizontal
-                ? rect.GameObject.AddComponent<HorizontalLayoutGroup>()
-                : rect.GameObject.AddComponent<VerticalLayoutGroup>();
-            group.Spacing = spacing;
-            group.ChildControlWidth = false;
-            group.ChildControlHeight = false;
-            group.ChildForceExpandWidth = false;
-            group.ChildForceExpandHeight = false;
-            group.ChildAlignment = alignment;
-        }
-
         /// <summary>A row of a laid-out column, <paramref name="height"/> high.</summary>
         private static RectTransform Row(RectTransform column, string name, float height)
         {
@@ -359,13 +348,14 @@ namespace Corvel2.Battle.View
 
         private static MessageAlert BuildAlert(RectTransform root, ScreenFonts fonts)
         {
-            RectTransform holder = Box(root, "MessageAlert", new Vector2(0.5f, 1f), new Vector2(-16f, -60f), new Vector2(360f, 78f), new Vector2(0.5f, 0.5f));
-            RectTransform panel = Box(holder, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 78f));
+                        // Below the battle's top strip, left of the elixirs.
+            RectTransform holder = Box(root, "MessageAlert", new Vector2(0f, 1f), new Vector2(164f, -104f), new Vector2(312f, 78f), new Vector2(0.5f, 0.5f));
+            RectTransform panel = Box(holder, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312f, 78f));
             Picture(panel, ScreenArt.Panel, Color.White);
             RectTransform imageBox = Box(panel, "Picture", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f));
             Image image = Picture(imageBox, null, Color.White);
-            LocalizedText line1 = Term(Box(panel, "Line1", new Vector2(0f, 1f), new Vector2(80f, -12f), new Vector2(268f, 26f)), fonts.Bold, 18f, ScreenPalette.PaleGold, TextAnchor.UpperLeft);
-            LocalizedText line2 = Term(Box(panel, "Line2", new Vector2(0f, 1f), new Vector2(80f, -42f), new Vector2(268f, 24f)), fonts.Regular, 15f, ScreenPalette.Text, TextAnchor.UpperLeft);
+            LocalizedText line1 = Term(Box(panel, "Line1", new Vector2(0f, 1f), new Vector2(78f, -10f), new Vector2(224f, 36f)), fonts.Bold, 15f, ScreenPalette.PaleGold, TextAnchor.UpperLeft, wrap: true);
+            LocalizedText line2 = Term(Box(panel, "Line2", new Vector2(0f, 1f), new Vector2(78f, -48f), new Vector2(224f, 22f)), fonts.Regular, 14f, ScreenPalette.Text, TextAnchor.UpperLeft);
             RectTransform offset = Box(holder, "PanelOffset", new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), Vector2.Zero);
             MessageAlert view = holder.GameObject.AddComponent<MessageAlert>();
             view.Panel = panel.Transform;

@@ -224,13 +224,13 @@ namespace Corvel2.Battle.View
                     if (_playerState != null && output.Int2 == _playerState.Index)
                     {
                         RemovePerk((int)output.Int3);
-                        Play(PurchaseSound);
+                        ScreenTweens.Play(PurchaseSound);
                     }
 
                     break;
                 case OutputType.PerksRefreshed:
                     RemoveAllPerks();
-                    Play(RefreshSound);
+                    ScreenTweens.Play(RefreshSound);
                     break;
                 case OutputType.AllianceActivated:
                     ShowAlliance(output);
@@ -373,7 +373,7 @@ namespace Corvel2.Battle.View
 
         private Tween ShowInfoTween(int perkId)
         {
-            Sequence sequence = Tweens.Sequence().AppendCallback(() => Play(InfoSound));
+            Sequence sequence = Tweens.Sequence().AppendCallback(() => ScreenTweens.Play(InfoSound));
             foreach (PerkItem item in _perkItemInstances)
             {
                 if (item.PerkId == perkId)
@@ -538,13 +538,6 @@ namespace Corvel2.Battle.View
             (Input ?? LocalInput.Instance)?.AddInput(_playerState.RealIndex, new Input { Params = input });
         }
 
-        private static void Play(AudioClip? clip)
-        {
-            if (clip != null)
-            {
-                Audio.Current.PlayOneShot(clip, 1f);
-            }
-        }
 
         private static EngineLog Log => EngineContext.Current.Log;
     }

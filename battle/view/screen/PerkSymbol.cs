@@ -22,6 +22,16 @@ namespace Corvel2.Battle.View
         /// <summary>Seconds of each of the two halves.</summary>
         public float HalfSeconds = 0.25f;
 
+        /// <summary>Shows the first <paramref name="count"/> badges of <paramref name="badges"/> and hides the rest.</summary>
+        public static void ShowFirst(IReadOnlyList<PerkSymbol> badges, int count)
+        {
+            ArgumentNullException.ThrowIfNull(badges);
+            for (int i = 0; i < badges.Count; i++)
+            {
+                badges[i].GameObject.SetActive(i < count);
+            }
+        }
+
         /// <summary>
         /// Hides the badge at once and returns (does not play) its appearance: the flash, from three
         /// times the size and clear, shrinks and fades in; the badge shows; the glow doubles and fades out.

@@ -54,6 +54,18 @@ namespace Corvel2.Battle.View
 
             /// <summary>A chevron up: more pips filled.</summary>
             Chevron,
+
+            /// <summary>A drawn bow with its arrow.</summary>
+            Bow,
+
+            /// <summary>A flame.</summary>
+            Flame,
+
+            /// <summary>Two fangs.</summary>
+            Fang,
+
+            /// <summary>A spear, point up.</summary>
+            Spear,
         }
 
         private static readonly ConcurrentDictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
@@ -108,6 +120,73 @@ namespace Corvel2.Battle.View
 
         /// <summary>The tutorial arrow: a thick gold arrow pointing down.</summary>
         public static Sprite ArrowPointer => Get("ScreenArrowPointer", PaintArrowPointer);
+
+        /// <summary>The card's frame laid over its picture: a gold border and a dark band at the foot for the count.</summary>
+        public static Sprite CardFrame => Get("ScreenCardFrame", () => Paint("ScreenCardFrame", 64, 80, (x, y) =>
+        {
+            float d = RoundRectDistance(x, y, 64, 80, 9f);
+            if (d > 0f)
+            {
+                return ScreenPalette.Gold.WithAlpha(0f);
+            }
+
+            if (d > -2.5f)
+            {
+                return Color.Lerp(ScreenPalette.PaleGold, ScreenPalette.Gold, y / 80f);
+            }
+
+            return y > 62f ? Color.FromBytes(12, 16, 32, 170) : ScreenPalette.Gold.WithAlpha(0f);
+        }));
+
+        /// <summary>The card back: the title's burgundy lattice in a gold frame with a gold diamond.</summary>
+        public static Sprite CardBack => Get("ScreenCardBack", () => Paint("ScreenCardBack", 64, 80, (x, y) =>
+        {
+            float d = RoundRectDistance(x, y, 64, 80, 9f);
+            if (d > 0f)
+            {
+                return ScreenPalette.Gold.WithAlpha(0f);
+            }
+
+            if (d > -3f || (d > -7f && d < -6f))
+            {
+                return ScreenPalette.Gold;
+            }
+
+            float mx = MathF.Abs(x - 32f) / 14f;
+            float my = MathF.Abs(y - 40f) / 19f;
+            if (mx + my <= 1f)
+            {
+                return mx + my <= 0.55f ? Color.FromBytes(250, 220, 150) : ScreenPalette.Gold;
+            }
+
+            bool lattice = (((int)(x + y) / 8) + ((int)(x - y + 800f) / 8)) % 2 == 0;
+            return lattice ? Color.FromBytes(118, 30, 46) : Color.FromBytes(100, 24, 40);
+        }));
+
+        /// <summary>A pip's empty slot: a dark disc with a gold rim.</summary>
+        public static Sprite PipSlot => Get("ScreenPipSlot", () => Paint("ScreenPipSlot", 24, 24, (x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x, y), new Vector2(12f, 12f));
+            if (d > 11f)
+            {
+                return ScreenPalette.Gold.WithAlpha(0f);
+            }
+
+            return d > 9f ? ScreenPalette.Gold : Color.FromBytes(14, 20, 40);
+        }));
+
+        /// <summary>A filled pip: a bright violet gem.</summary>
+        public static Sprite PipFilled => Get("ScreenPipFilled", () => Paint("ScreenPipFilled", 24, 24, (x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x, y), new Vector2(12f, 12f));
+            if (d > 8.5f)
+            {
+                return ScreenPalette.Elixir.WithAlpha(0f);
+            }
+
+            float light = Math.Clamp(1f - Vector2.Distance(new Vector2(x, y), new Vector2(9f, 9f)) / 9f, 0f, 1f);
+            return Color.Lerp(ScreenPalette.Elixir, Color.White, light * 0.7f);
+        }));
 
         /// <summary>The plain battle background: the title's sky over a dark field.</summary>
         public static Sprite Background => Get("ScreenBackground", PaintBackground);
@@ -193,8 +272,13 @@ namespace Corvel2.Battle.View
                 }
 
                 case Glyph.Cards:
-                    return InRoundRect(x + 0.14f, y + 0.06f, 0.24f, 0.34f, 0.06f, rotate: -0.25f)
-                        || InRoundRect(x - 0.14f, y - 0.02f, 0.24f, 0.34f, 0.06f, rotate: 0.25f);
+                {
+                    // Two cards fanned: the front one whole, the back one kept apart from it by a gap.
+                    bool front = InRoundRect(x - 0.14f, y - 0.02f, 0.24f, 0.34f, 0.06f, rotate: 0.25f);
+                    bool gap = InRoundRect(x - 0.14f, y - 0.02f, 0.32f, 0.42f, 0.1f, rotate: 0.25f);
+                    bool back = InRoundRect(x + 0.16f, y + 0.04f, 0.24f, 0.34f, 0.06f, rotate: -0.25f);
+                    return front || (back && !gap);
+                }
                 case Glyph.Stall:
                 {
                     bool roof = y > -0.5f && y < -0.12f && MathF.Abs(x) < 0.55f * (y + 0.5f) / 0.38f + 0.05f;
@@ -216,6 +300,50 @@ namespace Corvel2.Battle.View
                     float a = -y + 0.1f + MathF.Abs(x) * 0.8f;
                     float b = -y - 0.28f + MathF.Abs(x) * 0.8f;
                     return MathF.Abs(x) < 0.5f && ((a > -0.3f && a < -0.08f) || (b > -0.3f && b < -0.08f));
+                }
+
+                case Glyph.Bow:
+                {
+                    // The bow's limb: a thick arc on the left; the string and the arrow across it.
+                    float d = MathF.Sqrt((x - 0.35f) * (x - 0.35f) + y * y);
+                    bool limb = d > 0.62f && d < 0.76f && x < 0.05f;
+                    bool bowString = MathF.Abs(x + 0.02f) < 0.035f && MathF.Abs(y) < 0.66f;
+                    bool arrow = MathF.Abs(y) < 0.045f && x > -0.5f && x < 0.5f;
+                    bool head = x >= 0.4f && x < 0.66f && MathF.Abs(y) < (0.66f - x) * 0.75f;
+                    return limb || bowString || arrow || head;
+                }
+
+                case Glyph.Flame:
+                {
+                    // A teardrop with its point up, and a lick of flame cut out of its heart.
+                    float body = x * x / 0.2f + (y - 0.2f) * (y - 0.2f) / 0.16f;
+                    bool lower = y > -0.05f && body < 1f;
+                    bool tongue = y <= -0.05f && y > -0.66f && MathF.Abs(x + 0.06f * MathF.Sin(y * 6f)) < 0.45f * (y + 0.66f) / 0.61f;
+                    float core = x * x / 0.04f + (y - 0.3f) * (y - 0.3f) / 0.05f;
+                    return (lower || tongue) && core > 1f;
+                }
+
+                case Glyph.Fang:
+                {
+                    // Two curved fangs hanging from a jaw.
+                    bool jaw = y > -0.5f && y < -0.3f && MathF.Abs(x) < 0.55f;
+                    bool fang = false;
+                    for (int k = -1; k <= 1; k += 2)
+                    {
+                        float cx = k * 0.26f - (y + 0.3f) * 0.18f * k;
+                        float half = 0.16f * (1f - (y + 0.3f) / 0.9f);
+                        fang |= y >= -0.3f && y < 0.6f && MathF.Abs(x - cx) < half;
+                    }
+
+                    return jaw || fang;
+                }
+
+                case Glyph.Spear:
+                {
+                    bool shaft = MathF.Abs(x) < 0.06f && y > -0.2f && y < 0.7f;
+                    bool head = y <= -0.2f && y > -0.72f && MathF.Abs(x) < 0.2f * (y + 0.72f) / 0.52f;
+                    bool guard = MathF.Abs(y + 0.16f) < 0.05f && MathF.Abs(x) < 0.24f;
+                    return shaft || head || guard;
                 }
 
                 default:

@@ -81,6 +81,21 @@ namespace Corvel2.Battle.View
             return text;
         }
 
+        /// <summary>Lines up the children of <paramref name="rect"/> at their own sizes, <paramref name="spacing"/> apart.</summary>
+        public static HorizontalOrVerticalLayoutGroup Line(RectTransform rect, bool horizontal, float spacing, TextAnchor alignment)
+        {
+            HorizontalOrVerticalLayoutGroup group = horizontal
+                ? rect.GameObject.AddComponent<HorizontalLayoutGroup>()
+                : rect.GameObject.AddComponent<VerticalLayoutGroup>();
+            group.Spacing = spacing;
+            group.ChildControlWidth = false;
+            group.ChildControlHeight = false;
+            group.ChildForceExpandWidth = false;
+            group.ChildForceExpandHeight = false;
+            group.ChildAlignment = alignment;
+            return group;
+        }
+
         /// <summary>An inactive object to hold templates, so they are never drawn.</summary>
         public static RectTransform Templates(RectTransform parent)
         {

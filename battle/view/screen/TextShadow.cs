@@ -3,7 +3,7 @@ using Corvel2.Engine.UI;
 
 namespace Corvel2.Battle.View
 {
-    /// <summary>Keeps a dark copy of the object's text (and its scale) under it, for numbers drawn over pictures.</summary>
+    /// <summary>Keeps a dark copy of the object's text (its value, scale and whether it is drawn) under it, for numbers drawn over pictures.</summary>
     public sealed class TextShadow : Component
     {
         /// <summary>The copy drawn under the text.</summary>
@@ -19,7 +19,7 @@ namespace Corvel2.Battle.View
 
             Shadow.Value = text.Value;
             Shadow.Transform.LocalScale = Transform.LocalScale;
-            Shadow.GameObject.SetActive(GameObject.ActiveInHierarchy);
+            Shadow.Enabled = text.Enabled;
         }
     }
 }

@@ -10,6 +10,9 @@ namespace Corvel2.Engine.UI
         /// <summary>Tint and opacity.</summary>
         public Color Color { get; set; } = Color.White;
 
+        /// <summary>The shader and values it is drawn with; none for the plain textured draw. Alpha masks are not applied under a material.</summary>
+        public UiMaterial? Material { get; set; }
+
         /// <summary>Whether the graphic takes pointer hits.</summary>
         public bool RaycastTarget { get; set; } = true;
 

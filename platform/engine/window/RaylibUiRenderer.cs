@@ -53,6 +53,12 @@ namespace Corvel2.Engine
         /// <summary>True once loading the mask shader failed; masks are then ignored.</summary>
         private bool _maskShaderFailed;
 
+        /// <summary>Compiled material shaders; null for one the display could not compile.</summary>
+        private readonly Dictionary<UI.UiShader, Shader?> _shaders = new();
+
+        /// <summary>Uniform locations of the material shaders by shader and name.</summary>
+        private readonly Dictionary<(UI.UiShader Shader, string Name), int> _locations = new();
+
         /// <summary>True once released.</summary>
         private bool _disposed;
 
@@ -102,7 +108,8 @@ namespace Corvel2.Engine
             {
                 return;
             }
-            bool masked = alphaMask != null && BeginMask(alphaMask, vertices);
+            bool shaded = source.Material != null && BeginMaterial(source.Material);
+            bool masked = !shaded && alphaMask != null && BeginMask(alphaMask, vertices);
             uint id = texture != null ? Upload(texture).Id : Rlgl.GetTextureIdDefault();
             Rlgl.CheckRenderBatchLimit(vertices.Length);
             // Texture, mode, texture again. A texture change opens a new draw call that keeps the
@@ -125,7 +132,7 @@ namespace Corvel2.Engine
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
-            if (masked)
+            if (masked || shaded)
             {
                 Raylib.EndShaderMode();
             }
@@ -188,7 +195,16 @@ namespace Corvel2.Engine
                 {
                     Raylib.UnloadShader(shader);
                 }
+                foreach (Shader? compiled in _shaders.Values)
+                {
+                    if (compiled is Shader s)
+                    {
+                        Raylib.UnloadShader(s);
+                    }
+                }
             }
+            _shaders.Clear();
+            _locations.Clear();
             _textures.Clear();
             _fonts.Clear();
         }
@@ -266,6 +282,50 @@ namespace Corvel2.Engine
             Raylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
             _fonts[(font, raster)] = native;
             return native;
+        }
+
+        /// <summary>Starts <paramref name="material"/>'s shader with its values for one draw; false when its shader does not compile here.</summary>
+        private unsafe bool BeginMaterial(UI.UiMaterial material)
+        {
+            if (!_shaders.TryGetValue(material.Shader, out Shader? compiled))
+            {
+                byte[] source = System.Text.Encoding.UTF8.GetBytes(material.Shader.FragmentSource + "\0");
+                Shader loaded;
+                fixed (byte* fragment = source)
+                {
+                    loaded = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+                }
+                if (!Raylib.IsShaderValid(loaded) || loaded.Id == Rlgl.GetShaderIdDefault())
+                {
+                    Log.Warning($"Interface shader '{material.Shader.Name}' is off: the display could not compile it");
+                    compiled = null;
+                }
+                else
+                {
+                    compiled = loaded;
+                }
+                _shaders[material.Shader] = compiled;
+            }
+            if (compiled is not Shader shader)
+            {
+                return false;
+            }
+            // Drawn so far with another shader: flush before switching.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginShaderMode(shader);
+            IReadOnlyList<KeyValuePair<string, float>> floats = material.Floats;
+            for (int i = 0; i < floats.Count; i++)
+            {
+                float value = floats[i].Value;
+                // PERF: locations are looked up once; the lookup marshals the name on every call.
+                if (!_locations.TryGetValue((material.Shader, floats[i].Key), out int location))
+                {
+                    location = Raylib.GetShaderLocation(shader, floats[i].Key);
+                    _locations[(material.Shader, floats[i].Key)] = location;
+                }
+                Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+            }
+            return true;
         }
 
         /// <summary>Starts the mask shader for one draw, spreading the mask over the vertices' screen box; false when masks are unavailable.</summary>

@@ -166,6 +166,36 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             Assert.False(popup.Arrow.GameObject.ActiveSelf);
         }
 
+        [Fact]
+        public void TheCastlePopupOpensAtItsCastlesEdgeAndKeepsItsTextsWhenTheCastleIsGone()
+        {
+            using var world = new ShopWorld();
+            CastleInfoPopup popup = world.Overlays.Castle;
+            popup.Resize();
+            Buy(world, kQuickMuster, "47cd4512-8c3f-5196-bd7c-0dd8c1ba209e");
+            popup.Show(world.Player, opponent: false);
+            world.Run(0.3f);
+            Assert.Equal($"Lv{world.Player.Level}", popup.Level!.Value);
+            Assert.Matches(@"^\d+/\d+$", popup.Life!.Value);
+            // The larger-shop perk acts on the shop: a row; the pip perk does not.
+            Assert.Equal(1, popup.PerkInfoParent!.ChildCount);
+            Rect band = popup.Popup!.ParentRect!.GetScreenBounds();
+            float ownY = popup.Popup.GetScreenBounds().Center.Y;
+
+            popup.Show(world.Opponent, opponent: true);
+            world.Run(0.3f);
+            Assert.True(popup.Popup.GetScreenBounds().Center.Y > ownY, "the enemy castle's popup opens above the own one's");
+            Assert.Equal(180f, popup.Arrow!.Transform.LocalEulerAngles.Z, 1);
+            Assert.InRange(popup.Popup.GetScreenBounds().YMax, band.YMin, band.YMax + 0.5f);
+
+            string life = popup.Life.Value;
+            world.Player.CastleUnit = default;
+            world.Player.Level = 7;
+            popup.Show(world.Player, opponent: false);
+            Assert.Equal(life, popup.Life.Value);
+            Assert.NotEqual("Lv7", popup.Level.Value);
+        }
+
         private static void Buy(ShopWorld world, params string[] guids)
         {
             for (int i = 0; i < guids.Length; i++)

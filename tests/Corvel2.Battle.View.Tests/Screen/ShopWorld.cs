@@ -22,6 +22,8 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
 
         private bool _started;
 
+        private bool _rowStarted;
+
         private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "corvel2-screen-tests", Guid.NewGuid().ToString("N"));
 
         public ShopWorld(bool initShop = true)
@@ -41,11 +43,13 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             new GameObject("EventSystem").AddComponent<EventSystem>();
             Finger = new SyntheticPointer(Host, kFrame);
             Canvas = BattleScreenLayout.CreateCanvas();
+            Row = BarracksRowLayout.Build(Canvas.RectTransform, ScreenFonts.Fallback);
             Shop = BattleScreenLayout.BuildShop(Canvas.RectTransform, ScreenFonts.Fallback);
             Overlays = BattleScreenLayout.BuildOverlays(Canvas.RectTransform, ScreenFonts.Fallback);
             Match = new LocalScreenMatch(Host.Context.Assets, 7);
             Match.Output += Deliver;
             Shop.Input = Match.Input;
+            Row.Input = Match.Input;
             Match.Tick();
             State = new GameStateWrapper(Match.CurrentFrame!, 0, 0, 0);
             // The rules deal the first perks on the second tick.
@@ -68,6 +72,8 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
 
         public PerkController Shop { get; }
 
+        public BarracksController Row { get; }
+
         public BattleScreenLayout.Overlays Overlays { get; }
 
         public LocalScreenMatch Match { get; }
@@ -85,6 +91,15 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             _started = true;
         }
 
+        /// <summary>Starts the row from the state and plays its opening to the end; events reach it from then on.</summary>
+        public void StartRow()
+        {
+            Canvas.ForceUpdateCanvases();
+            Row.InitView(Player).Played();
+            _rowStarted = true;
+            Run(2f);
+        }
+
         /// <summary>The "SYNC " warnings logged so far.</summary>
         public List<string> Syncs => Log.TextsAt(LogLevel.Warning).Where(t => t.StartsWith("SYNC ", StringComparison.Ordinal)).ToList();
 
@@ -95,7 +110,10 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             for (int i = 0; i < frames; i++)
             {
                 Finger.Frame();
-                Shop.UpdateView(Player);
+                if (_started)
+                    Shop.UpdateView(Player);
+                if (_rowStarted)
+                    Row.UpdateView(Player);
             }
         }
 
@@ -141,8 +159,12 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
 
         private void Deliver(Params output)
         {
-            if (_started && output.Int0 != 0 && (output.Int1 == -1 || output.Int1 == Player.Index))
+            if (output.Int0 == 0 || (output.Int1 != -1 && output.Int1 != Player.Index))
+                return;
+            if (_started)
                 Shop.HandleEventOutput(output);
+            if (_rowStarted)
+                Row.HandleEventOutput(output);
         }
     }
 }

@@ -2,6 +2,7 @@ using Corvel2.Battle.State;
 using Corvel2.Engine;
 using Corvel2.LevelBase;
 using Corvel2.Zedar27;
+using Tween = Corvel2.Engine.Tween;
 
 namespace Corvel2.Battle.View
 {
@@ -23,6 +24,9 @@ namespace Corvel2.Battle.View
 
         /// <summary>The perk shop, or none.</summary>
         public PerkController? Shop;
+
+        /// <summary>The barracks row, or none.</summary>
+        public BarracksController? Row;
 
         /// <summary>Raised once when the views have been started, with the local player.</summary>
         public event Action<PlayerStateWrapper>? Started;
@@ -72,11 +76,13 @@ namespace Corvel2.Battle.View
 
                 _started = true;
                 Shop?.InitView(local);
+                Row?.InitView(local).Played();
                 Started?.Invoke(local);
                 return;
             }
 
             Shop?.UpdateView(local);
+            Row?.UpdateView(local);
         }
 
         /// <inheritdoc/>
@@ -104,6 +110,7 @@ namespace Corvel2.Battle.View
             }
 
             Shop?.HandleEventOutput(output);
+            Row?.HandleEventOutput(output);
             if (output.Int0 == (long)LevelBase.OutputType.ExpectedInputReceived)
             {
                 PointerManager.Instance?.HideAllPointers();
