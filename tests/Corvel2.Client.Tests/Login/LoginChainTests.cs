@@ -26,15 +26,22 @@ namespace Corvel2.Client.Tests
         [Fact]
         public void AFirstStartMakesAnAccountAndASecondStartOfTheInstallLogsIntoTheSameOne()
         {
-            string id, token;
+            string id, token, server;
             using (var first = Start())
             {
                 var account = LoginRun.UntilLoggedIn(first);
                 id = account.Id!;
                 token = HttpClient.Instance!.SessionToken!;
+                server = ClientServices.Current!.Server!.Url;
                 Assert.Equal(1, LoginRun.Logins(first));
                 Assert.Equal(account.Name, GameObject.Find("PlayerName")!.GetComponent<Engine.UI.Text>()!.Value);
             }
+            // The game's end stopped its server.
+            using (var probe = new System.Net.Sockets.TcpClient())
+                Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => probe.Connect(new Uri(server).Host, new Uri(server).Port));
+            // Analytics name the request kind by its name.
+            Assert.Contains(File.ReadLines(Path.Combine(_data, AnalyticsFile.kFolder, "first.jsonl")),
+                line => line.Contains("\"Event\":\"Rpc\",\"Parameters\":{\"RequestType\":\"LoginCustom\",\"Error\":\"OK\"}", StringComparison.Ordinal));
             // The session is kept sealed, never as the token's text.
             byte[] kept = File.ReadAllBytes(Path.Combine(_data, SessionFile.kFileName));
             Assert.DoesNotContain(token, System.Text.Encoding.UTF8.GetString(kept));
