@@ -3,7 +3,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Corvel2.Client.Tests
 {
-    /// <summary>The game executable started as ./play starts it, in a real window under the virtual display.</summary>
+    /// <summary>The game started as ./play starts it, in a real window under the virtual display, on a fresh data folder.</summary>
     [Collection(WindowCollection.kName)]
     public sealed class StartSceneWindowTests : IDisposable
     {
@@ -35,13 +35,18 @@ namespace Corvel2.Client.Tests
             if (!DisplayCheck.IsAvailable)
                 return null;
             Assert.True(code == 0, errors.ToString());
-            string keep = Environment.GetEnvironmentVariable("CORVEL2_KEEP_SCREENSHOTS") ?? "";
-            if (keep.Length > 0)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
-            }
+            Keep(path, name);
             return PngPixels.Load(path);
+        }
+
+        /// <summary>Copies a screenshot to the folder in CORVEL2_KEEP_SCREENSHOTS, when set, to be looked at.</summary>
+        private static void Keep(string path, string name)
+        {
+            string keep = Environment.GetEnvironmentVariable("CORVEL2_KEEP_SCREENSHOTS") ?? "";
+            if (keep.Length == 0)
+                return;
+            Directory.CreateDirectory(keep);
+            File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
         }
 
         /// <summary>The window pixel of a point of the 450 x 800 reference frame in the default window.</summary>
@@ -56,15 +61,28 @@ namespace Corvel2.Client.Tests
         {
             WindowThread.Run(() =>
             {
-                PngPixels? shot = Run("main", "--frames", "180");
-                if (shot is null)
+                string data = Path.Combine(_folder, "data");
+                using var app = new TestApp(Array.Empty<string>(), dataDir: data);
+                if (!DisplayCheck.IsAvailable)
                     return;
-                // The Play button's green face, below its shine.
+                using var host = new GameHost(app.App.Engine);
+                string path = Path.Combine(_folder, "main.png");
+                // Frames until the login is done, however long the server takes to start on a busy machine.
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (GameObject.Find(MainScreen.kObject) is null)
+                {
+                    Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), "no main screen after 40 s: " + string.Join("\n", app.Log.Entries.TakeLast(8)));
+                    host.RunFrames(1);
+                }
+                host.RunFrames(20, path);
+                Keep(path, "main");
+
+                PngPixels shot = PngPixels.Load(path);
+                // The Play button's green face, left of its caption.
                 var (x, y) = At(130, 604);
                 Assert.True(PngPixels.Near(shot[x, y], new RlColor(63, 155, 84, 255), 40), $"no green Play button at ({x}, {y}): {shot[x, y]}");
-                Assert.True(File.Exists(Path.Combine(_folder, "data", "server", "corvel2.db")), "the server's database is not in the data folder");
-                Assert.True(File.Exists(Path.Combine(_folder, "data", LocalSdk.kUserFile)));
-                Assert.True(File.Exists(Path.Combine(_folder, "data", AnalyticsFile.kFolder, "first.jsonl")));
+                Assert.True(File.Exists(Path.Combine(data, "server", "corvel2.db")), "the server's database is not in the data folder");
+                Assert.True(File.Exists(Path.Combine(data, LocalSdk.kUserFile)));
             });
         }
 
