@@ -51,6 +51,38 @@ namespace Corvel2.Client.Tests
         }
 
         [Fact]
+        public void TwoAccountsOfOneInstallAreTwoPlayers()
+        {
+            string alice, bob;
+            using (var app = Start(config: new ClientConfig { Account = "alice" }))
+                alice = LoginRun.UntilLoggedIn(app).Id!;
+            using (var app = Start(config: new ClientConfig { Account = "bob" }))
+                bob = LoginRun.UntilLoggedIn(app).Id!;
+            Assert.NotEqual(alice, bob);
+            Assert.True(File.Exists(Path.Combine(_data, "accounts", "alice", LocalSdk.kUserFile)));
+        }
+
+        [Theory]
+        [InlineData("alice_2", true)]
+        [InlineData("", false)]
+        [InlineData("../other", false)]
+        [InlineData("a/b", false)]
+        [InlineData("thirty-three-characters-long-name", false)]
+        public void AnAccountNameMustBeSafeAsAFolderName(string name, bool accepted)
+        {
+            Assert.Equal(accepted, ClientConfig.IsAccountName(name));
+            if (name.Length == 0)
+                return;
+            // From the command line too: a refused name is a usage error, never a folder.
+            var options = LaunchOptions.Parse(new[] { "--account", name });
+            using var app = new TestApp(new[] { "--scene", TitleScene.kName });
+            if (accepted)
+                Assert.Equal(name, ClientConfig.From(options, app.Context.Preferences).Account);
+            else
+                Assert.Throws<FormatException>(() => ClientConfig.From(options, app.Context.Preferences));
+        }
+
+        [Fact]
         public void PlayStartsTheBotMatchAndReturningToTheStartSceneWithTheSdkLoggedInSendsNoLogin()
         {
             var sdk = new FakeSdk();
