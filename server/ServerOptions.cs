@@ -12,8 +12,10 @@ namespace Corvel2.Server
               --postgres CONN      PostgreSQL connection string, for several server instances
               --key-file FILE      key material shared with the client (default: the shipped wire-keys.json)
               --developer ID       an account allowed the debug requests (repeatable)
+              --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
+              --report-wait SEC    how long an online match's finish waits for the other player's (default 10)
               --help               this text
             """;
 
@@ -29,11 +31,17 @@ namespace Corvel2.Server
 
         public string? KeyFile { get; private set; }
 
+        /// <summary>The battle content folder; null to look for "content" near the server.</summary>
+        public string? ContentFolder { get; private set; }
+
         public HashSet<string> Developers { get; } = new HashSet<string>(StringComparer.Ordinal);
 
         public TimeSpan MatchWait { get; set; } = TimeSpan.FromSeconds(30);
 
         public TimeSpan RoomWait { get; set; } = TimeSpan.FromSeconds(600);
+
+        /// <summary>How long the first finish of an online match waits for the other player's report.</summary>
+        public TimeSpan ReportWait { get; set; } = TimeSpan.FromSeconds(10);
 
         public bool ShowHelp { get; private set; }
 
@@ -57,9 +65,11 @@ namespace Corvel2.Server
                     case "--sqlite": options.SqlitePath = Value(); break;
                     case "--postgres": options.PostgresConnection = Value(); break;
                     case "--key-file": options.KeyFile = Value(); break;
+                    case "--content": options.ContentFolder = Value(); break;
                     case "--developer": options.Developers.Add(Value()); break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;
+                    case "--report-wait": options.ReportWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 50)); break;
                     case "--help" or "-h": options.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option {option}.");
                 }

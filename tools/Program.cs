@@ -11,11 +11,12 @@ public static class Program
           content paint-cards <folder> paint every card's pictures (full, card, barracks, square) into the content
                                        folder's cards/<name>/ as PNG files
         {BotsCommand.Usage()}
-          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
+          second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>] [--synctest <depth>]
                                        headless batches of the second mode between its built-in AI kinds, Standard vs
                                        Random, Standard vs FTUE1 and Random vs FTUE1, on a second-mode map (default: the
                                        first); prints the wins of each kind and checks that every pair's first match
-                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise)
+                                       plays the same again from a frame saved mid-match (10 seeds unless told otherwise);
+                                       with --synctest every tick is rolled back that far and simulated again
         {SoundsCommand.kUsage}
         {OnlineCommand.Usage()}
         """;

@@ -10,7 +10,7 @@ namespace Corvel2.Tools;
 public static class SecondCommand
 {
     private const string kUsage = """
-        usage: Corvel2.Tools second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>]
+        usage: Corvel2.Tools second [--content <folder>] [--map <guid>] [--seeds <n>] [--cap <ticks>] [--synctest <depth>]
         """;
 
     /// <summary>Runs the command with <paramref name="options"/>; results go to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
@@ -21,7 +21,7 @@ public static class SecondCommand
         ArgumentNullException.ThrowIfNull(errors);
         string content = "content";
         string? mapGuid = null;
-        int seeds = 10, cap = 30000;
+        int seeds = 10, cap = 30000, syncTest = 0;
         for (int i = 0; i < options.Length; i++)
         {
             string? value = i + 1 < options.Length ? options[i + 1] : null;
@@ -31,6 +31,7 @@ public static class SecondCommand
                 "--map" when value != null => (mapGuid = value) != null,
                 "--seeds" when value != null => int.TryParse(value, out seeds) && seeds > 0,
                 "--cap" when value != null => int.TryParse(value, out cap) && cap > 0,
+                "--synctest" when value != null => int.TryParse(value, out syncTest) && syncTest is >= 1 and <= BattleRunner.kMaxPredictionTicks,
                 _ => false,
             };
             if (!ok)
@@ -43,16 +44,9 @@ public static class SecondCommand
             i++;
         }
 
-        AssetDatabase assets;
-        try
-        {
-            assets = LoadBattleContent(content);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
-        {
-            errors.WriteLine($"second: the content under {content} could not be loaded: {e.Message}");
+        AssetDatabase? assets = ToolContent.Load("second", content, errors);
+        if (assets == null)
             return 1;
-        }
 
         MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m => mapGuid != null ? m.Guid == mapGuid
             : m.Scene == GameModes.kSecondScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is Level25.LevelData);
@@ -79,7 +73,7 @@ public static class SecondCommand
         }
 
         player.IntData.Add(1);
-        var match = new Level25.AIMatch(assets, new MapLink(map.Guid), player) { TickCap = cap };
+        var match = new Level25.AIMatch(assets, new MapLink(map.Guid), player) { TickCap = cap, SyncTestDepth = syncTest };
         var pairs = new[] { (Level25.AIState.Standard, Level25.AIState.Random), (Level25.AIState.Standard, Level25.AIState.FTUE1),
             (Level25.AIState.Random, Level25.AIState.FTUE1) };
         int unfinished = 0, mismatched = 0;
@@ -90,7 +84,17 @@ public static class SecondCommand
             Level25.AIMatchResult? first = null;
             for (int seed = 1; seed <= seeds; seed++)
             {
-                Level25.AIMatchResult result = match.Run(seed, zero, one);
+                Level25.AIMatchResult result;
+                try
+                {
+                    result = match.Run(seed, zero, one);
+                }
+                catch (SimSyncTestException e)
+                {
+                    errors.WriteLine($"second: {zero} vs {one}, seed {seed}: {e.Message}");
+                    return 1;
+                }
+
                 first ??= result;
                 ticks += result.Ticks;
                 if (!result.Ended)
@@ -113,23 +117,5 @@ public static class SecondCommand
         }
 
         return unfinished > 0 || mismatched > 0 ? 1 : 0;
-    }
-
-    /// <summary>The battle content under <paramref name="content"/>: every ".json" file of its battle and levels folders, in ordinal path order.</summary>
-    private static AssetDatabase LoadBattleContent(string content)
-    {
-        var texts = new List<(string, string)>();
-        foreach (string folder in new[] { "battle", "levels" })
-        {
-            string path = Path.Combine(content, folder);
-            if (!Directory.Exists(path))
-                continue;
-            var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (string file in files)
-                texts.Add((Path.GetRelativePath(content, file), File.ReadAllText(file)));
-        }
-
-        return new ContentLoader(ContentKinds.Create()).Load(texts);
     }
 }

@@ -17,7 +17,10 @@ internal static class ToolContent
     };
 
     /// <summary>Loads the battle and level content under <paramref name="content"/>; null (and the reason on stderr) when it fails.</summary>
-    public static AssetDatabase? Load(string command, string content)
+    public static AssetDatabase? Load(string command, string content) => Load(command, content, Console.Error);
+
+    /// <summary>Loads the battle and level content under <paramref name="content"/>; null (and the reason on <paramref name="errors"/>) when it fails.</summary>
+    public static AssetDatabase? Load(string command, string content, TextWriter errors)
     {
         try
         {
@@ -37,7 +40,7 @@ internal static class ToolContent
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"{command}: the content under {content} could not be loaded: {e.Message}");
+            errors.WriteLine($"{command}: the content under {content} could not be loaded: {e.Message}");
             return null;
         }
     }

@@ -57,6 +57,9 @@ namespace Corvel2.Server
 
         Task UpdateMatchAsync(StoredMatch match);
 
+        /// <summary>Every account's side of a match.</summary>
+        Task<IReadOnlyList<StoredMatch>> GetMatchSidesAsync(string matchId);
+
         Task<bool> InsertReplayAsync(StoredReplay replay);
 
         Task<StoredReplay?> GetReplayAsync(string matchId);

@@ -14,9 +14,9 @@ public sealed class SecondCommandTests
     }
 
     [Fact]
-    public void EveryPairOfAIKindsIsPlayedAndItsRestoredMatchComparedAndCappedMatchesFailTheRun()
+    public void EveryPairOfAIKindsIsPlayedUnderTheSynctestAndItsRestoredMatchComparedAndCappedMatchesFailTheRun()
     {
-        (int code, string output, string errors) = Second("--content", kContent, "--seeds", "1", "--cap", "300");
+        (int code, string output, string errors) = Second("--content", kContent, "--seeds", "1", "--cap", "300", "--synctest", "2");
 
         Assert.Equal(1, code);
         Assert.Empty(errors);
@@ -32,6 +32,7 @@ public sealed class SecondCommandTests
     [InlineData("--seeds 0", "option --seeds 0 is not understood")]
     [InlineData("--cap", "option --cap  is not understood")]
     [InlineData("--map nowhere", "map nowhere is not a map with second-mode level data")]
+    [InlineData("--synctest 0", "option --synctest 0 is not understood")]
     public void ABadCommandLineIsRefusedSayingWhy(string line, string reason)
     {
         (int code, string output, string errors) = Second(["--content", kContent, .. line.Split(' ')]);

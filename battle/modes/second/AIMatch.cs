@@ -10,7 +10,8 @@ namespace Corvel2.Level25
     /// Plays one second-mode match between two built-in AIs without a window: one framework player, whose runtime data
     /// seats slot 0, sends the two ready commands a screen would send, and the rules' AI plays both slots inside the
     /// tick. Every tick's checksum is kept, and the match can be saved after a tick and played on from the saved frame
-    /// by new rules on a new runner, to prove that the whole match state lives in the frame. Uses the process-wide
+    /// by new rules on a new runner, or run under the runner's synctest, to prove that the whole match state lives in
+    /// the frame. Uses the process-wide
     /// battle objects (the installed rules, the flow field, the unit catalogue), so one match runs at a time.
     /// </summary>
     public sealed class AIMatch
@@ -37,6 +38,13 @@ namespace Corvel2.Level25
 
         /// <summary>Ticks after which an unfinished match is stopped.</summary>
         public int TickCap { get; set; } = 30000;
+
+        /// <summary>
+        /// Ticks the runner's synctest rolls back after every tick (0: off). With it on, every tick is simulated again
+        /// from a restored frame, and a tick that then differs stops the match with <see cref="SimSyncTestException"/>. A match
+        /// that goes on from a saved frame plays the ticks after the restore without it.
+        /// </summary>
+        public int SyncTestDepth { get; set; }
 
         /// <summary>
         /// Plays the match on seed <paramref name="seed"/> with <paramref name="zero"/> and <paramref name="one"/> playing
@@ -66,7 +74,7 @@ namespace Corvel2.Level25
             var config = new RuntimeConfig { Seed = seed, Map = _map, RecordingFlags = SimRecordingFlags.None };
             var checksums = new List<ulong>();
             var waves = new List<(int Tick, int Wave)>();
-            BattleRunner runner = Start(config, new[] { _player });
+            BattleRunner runner = Start(config, new[] { _player }, SyncTestDepth);
             var state = new GameStateWrapper((Frame)runner.CurrentFrame!, 0, 0, 0);
             int lastWave = -1;
             bool readySent = false, startSent = false;
@@ -105,7 +113,7 @@ namespace Corvel2.Level25
 
             state.Frame = (Frame)runner.CurrentFrame!;
             bool ended = state.GlobalState == GlobalState.EndedGame;
-            var result = new AIMatchResult(ended ? state.Winner : -1, ended, state.GlobalState, ticks, checksums, waves);
+            var result = new AIMatchResult(ended ? state.Winner : -1, ended, state.GlobalState, ticks, checksums, waves, runner.SyncTestedTicks);
             runner.Shutdown();
             return result;
         }
@@ -117,12 +125,14 @@ namespace Corvel2.Level25
             byte[] saved = frame.Serialize();
             int number = frame.Number;
             runner.Shutdown();
-            BattleRunner restored = Start(config, Array.Empty<RuntimePlayer>());
+            // The synctest keeps the frames of the ticks it rolls back to; a runner that starts from a saved frame has
+            // none of them, so it plays on without the test.
+            BattleRunner restored = Start(config, Array.Empty<RuntimePlayer>(), 0);
             ((Frame)restored.CurrentFrame!).Deserialize(saved, number);
             return restored;
         }
 
-        private BattleRunner Start(RuntimeConfig config, RuntimePlayer[] players)
+        private BattleRunner Start(RuntimeConfig config, RuntimePlayer[] players, int syncTestDepth)
         {
             SimulationConfig settings = config.SimulationConfig.IsEmpty ? new SimulationConfig() : config.SimulationConfig.Resolve(_assets);
             SimSystem[] systems = SystemSetup.CreateSystems(config, settings);
@@ -130,6 +140,8 @@ namespace Corvel2.Level25
             FlowField.Instance = null;
             BattleRunner runner = FrameRunner.Create(new SimSessionConfig(1), config, _assets, players, systems, null, settings,
                 new SimCommandRegistry().Register<Command>(kCommandId), SimRecordingFlags.None);
+            if (syncTestDepth > 0)
+                runner.EnableSyncTest(syncTestDepth);
             runner.Start();
             return runner;
         }

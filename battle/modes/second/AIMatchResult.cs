@@ -6,8 +6,10 @@ namespace Corvel2.Level25
     public sealed class AIMatchResult
     {
         /// <summary>The result of a match.</summary>
-        public AIMatchResult(int winner, bool ended, GlobalState phase, int ticks, IReadOnlyList<ulong> checksums, IReadOnlyList<(int Tick, int Wave)> waves)
+        public AIMatchResult(int winner, bool ended, GlobalState phase, int ticks, IReadOnlyList<ulong> checksums,
+            IReadOnlyList<(int Tick, int Wave)> waves, long syncTestedTicks = 0)
         {
+            SyncTestedTicks = syncTestedTicks;
             Winner = winner;
             Ended = ended;
             Phase = phase;
@@ -33,6 +35,9 @@ namespace Corvel2.Level25
 
         /// <summary>The tick at which each wave of the playing phase was first seen, in order.</summary>
         public IReadOnlyList<(int Tick, int Wave)> Waves { get; }
+
+        /// <summary>Ticks the synctest simulated a second time (by the last runner, after a restore).</summary>
+        public long SyncTestedTicks { get; }
 
         /// <summary>The last tick's checksum; 0 when no tick was played.</summary>
         public ulong FinalChecksum => Checksums.Count == 0 ? 0 : Checksums[^1];

@@ -280,7 +280,7 @@ namespace Corvel2.Level25
                 return Fixed.Zero;
             // PERF: the list without the barracks' one entry is worth the whole list less that entry; the sum is exact in
             // fixed point, so no copy is made.
-            BarracksStateWrapper b = State.Player[playerIndex].GetBarracksForAssetId(barracksAssetId)!;
+            BarracksStateWrapper? b = State.Player[playerIndex].GetBarracksForAssetId(barracksAssetId);
             Fixed own = b == null ? Fixed.Zero : Fixed.FromInt(b.GetArmyValue(includeFragments)) * b.PerkMultiplier;
             return AIGetValueOfList(playerIndex, barracksAssetIds, includeFragments) - own;
         }

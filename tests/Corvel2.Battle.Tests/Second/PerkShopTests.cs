@@ -240,4 +240,24 @@ public class PerkShopTests
         Assert.Empty(w.Outputs());
         Assert.Equal(Fixed.One, w.B(0, "u1").PerkMultiplier);
     }
+
+    [Fact]
+    public void ABarracksShowingUnitsForTheFirstTimeRevealsThePerksBoughtForIt()
+    {
+        using var w = new SecondWorld();
+        w.P(0).Gold = 3;
+        w.Pool(0, "strong1");
+        w.Shop(0, ("strong1", 3));
+        w.Rules.PurchasePerk(0, w.Id("strong1"));
+        w.B(0, "u1").NumberOfUnits = 1;
+        w.Outputs();
+
+        w.Rules.ReportOpponentNumberOfUnits();
+        w.Rules.ReportOpponentNumberOfUnits();
+        w.B(0, "u1").NumberOfUnits = 2;
+        w.Rules.ReportOpponentNumberOfUnits();
+
+        Assert.Equal(new[] { $"OpponentNumberOfUnits:1,{w.Id("u1")},1,0", $"OpponentPerkPurchased:1,{w.Id("strong1")},0,0",
+            $"OpponentNumberOfUnits:1,{w.Id("u1")},2,0" }, w.Outputs());
+    }
 }

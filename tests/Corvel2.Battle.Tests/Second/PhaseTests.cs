@@ -242,4 +242,18 @@ public unsafe class PhaseTests
 
         Assert.Equal(new[] { "PlayerEmoted:-1,0,9,0", "PlayerEmoted:-1,1,4,0" }, w.OutputsOf(OutputType.PlayerEmoted));
     }
+
+    [Fact]
+    public void APlayingTickOfTheRulesAllocatesNothing()
+    {
+        using var w = new SecondMatchWorld(""", "PlayerOneAI": "Standard" """, playerCount: 1, waveDuration: 100);
+        w.Start();
+        w.Tick(5);
+
+        Assert.Equal(0, AllocationCheck.Least(3, () =>
+        {
+            for (int i = 0; i < 30; i++)
+                w.Rules.Update(w.F);
+        }));
+    }
 }

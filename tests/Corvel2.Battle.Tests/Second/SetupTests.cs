@@ -231,4 +231,20 @@ public class SetupTests
         Assert.Equal(-1, reordered!.Params.Int7);
         Assert.Equal(w.Id("u2"), reordered.Params.Int6);
     }
+
+    [Theory]
+    [InlineData("u1")]
+    [InlineData("")]
+    public void ACastleSpecWithoutTheCastleTagHaltsTheSetUp(string castle)
+    {
+        using var w = new SecondWorld(barracks: false);
+        w.Rules.Level!.CastleUnit = new Corvel2.Battle.State.UnitSpecLink(castle);
+        using var log = SimLog.Capture();
+
+        w.Rules.OnAllPlayersAreReady();
+
+        Assert.Equal(GlobalState.HaltedDueToError, w.G.GlobalState);
+        Assert.Equal(new[] { "invalid castle spec" }, Errors(log));
+        Assert.False(w.F.GetAllUnits().Next());
+    }
 }

@@ -59,4 +59,20 @@ public class ShippedMatchTests
         Assert.Equal(first.Waves, restored.Waves);
         Assert.Equal(first.Winner, restored.Winner);
     }
+
+    [Fact]
+    public void AWholeShippedAIMatchRunsTheSameWhenEveryTickIsRolledBackAndSimulatedAgain()
+    {
+        AssetDatabase assets = LoadShipped();
+        var plain = new AIMatch(assets, new MapLink(kDuelMap), Player(assets));
+        var tested = new AIMatch(assets, new MapLink(kDuelMap), Player(assets)) { SyncTestDepth = 3 };
+
+        AIMatchResult first = plain.Run(7, AIState.Standard, AIState.FTUE1);
+        AIMatchResult again = tested.Run(7, AIState.Standard, AIState.FTUE1);
+
+        Assert.True(again.Ended, again.ToString());
+        Assert.Equal(first.Checksums, again.Checksums);
+        Assert.Equal(first.Waves, again.Waves);
+        Assert.Equal(3L * (again.Ticks - 2), again.SyncTestedTicks);
+    }
 }
