@@ -2,9 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.IO.Compression;
 using System.Text;
-using Corvel2.Battle.State;
+using Corvel2.Backend;
 using Corvel2.Sim;
 using MongoDB.Bson;
 using MongoDB.Bson.IO;
@@ -16,10 +15,9 @@ namespace Corvel2.Battle.View
     /// uploads carry, the readable files under "Replays" in the data folder, and the start of a replay.
     /// </summary>
     /// <remarks>
-    /// Replays come from peers and downloads, so every road in is checked before anything runs: the compressed
-    /// and the file forms are read up to a size cap, the BSON is decoded into the replay's own fields only
-    /// (<see cref="ReplayBson"/>), and <see cref="Check"/> accepts only two-player matches of the battle's input
-    /// size on a map of the content whose scene has rules. Folder names are reduced to letters, digits, "_" and
+    /// Replays come from peers and downloads, so both forms are read with the checks of <see cref="CompressedReplay"/>
+    /// (size caps, the replay's own fields only, two players, the battle's input size, a known map), and a file's
+    /// JSON is refused when nested deeper than its layout. Folder names are reduced to letters, digits, "_" and
     /// "-" and capped, and every folder path is checked to lie inside "Replays".
     /// </remarks>
     public static class ReplayUtils
@@ -33,11 +31,8 @@ namespace Corvel2.Battle.View
         /// <summary>Client id of a runner that plays a replay.</summary>
         public const string kReplayClientId = "REPLAY";
 
-        /// <summary>Largest compressed replay taken in.</summary>
-        public const int kMaxCompressedBytes = 8 * 1024 * 1024;
-
-        /// <summary>Largest replay after decompression (or replay file) taken in.</summary>
-        public const int kMaxReplayBytes = 32 * 1024 * 1024;
+        /// <summary>Largest replay file taken in.</summary>
+        public const int kMaxReplayBytes = CompressedReplay.kMaxReplayBytes;
 
         /// <summary>Longest replay folder name.</summary>
         public const int kMaxNameLength = 120;
@@ -45,47 +40,17 @@ namespace Corvel2.Battle.View
         /// <summary>Longest player name inside a lobby replay's folder name.</summary>
         public const int kMaxPlayerNameLength = 24;
 
-        /// <summary>Players of a replayable match.</summary>
-        public const int kPlayers = 2;
-
-        /// <summary>Highest tick rate a replay may claim.</summary>
-        public const int kMaxTickRate = 240;
-
         /// <summary>Deepest nesting of a replay file's JSON (the layout needs four).</summary>
         private const int kMaxJsonDepth = 16;
 
         private static readonly JsonWriterSettings kJson = new JsonWriterSettings { OutputMode = JsonOutputMode.CanonicalExtendedJson, Indent = true };
 
-        /// <summary>The compressed form of <paramref name="replay"/>: its BSON bytes through gzip.</summary>
-        public static byte[] SaveReplayCompressed(SimReplay replay)
-        {
-            byte[] bson = ReplayBson.Write(replay);
-            using var compressed = new MemoryStream(ReplayBson.kBufferCapacity);
-            using (var gzip = new GZipStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
-                gzip.Write(bson);
-            return compressed.ToArray();
-        }
+        /// <summary>The compressed form of <paramref name="replay"/> (<see cref="CompressedReplay"/>).</summary>
+        public static byte[] SaveReplayCompressed(SimReplay replay) => CompressedReplay.Compress(replay);
 
-        /// <summary>Reads and checks a compressed replay (<see cref="SaveReplayCompressed"/>) against <paramref name="assets"/>.</summary>
-        /// <exception cref="InvalidDataException">The data is too large, not gzip, not a replay, or a replay this content cannot play; the message says why.</exception>
-        public static SimReplay ReadReplayCompressed(byte[] replayData, AssetDatabase assets)
-        {
-            ArgumentNullException.ThrowIfNull(replayData);
-            if (replayData.Length > kMaxCompressedBytes)
-                throw new InvalidDataException($"replay data invalid: {replayData.Length} compressed bytes, more than the {kMaxCompressedBytes} taken in");
-            byte[] bson;
-            try
-            {
-                using var source = new MemoryStream(replayData, writable: false);
-                using var gzip = new GZipStream(source, CompressionMode.Decompress);
-                bson = ReadCapped(gzip, "decompressed replay");
-            }
-            catch (InvalidDataException e) when (!e.Message.StartsWith("replay data invalid", StringComparison.Ordinal))
-            {
-                throw new InvalidDataException($"replay data invalid: the gzip data is damaged ({e.Message})", e);
-            }
-            return Check(ReplayBson.Read(bson), assets);
-        }
+        /// <summary>Reads and checks a compressed replay against <paramref name="assets"/> (<see cref="CompressedReplay.Read"/>).</summary>
+        /// <exception cref="InvalidDataException">The data is too large, not gzip, not a replay, or a replay this content cannot play.</exception>
+        public static SimReplay ReadReplayCompressed(byte[] replayData, AssetDatabase assets) => CompressedReplay.Read(replayData, assets);
 
         /// <summary>
         /// Reads a compressed replay and starts it seen from slot <paramref name="playerIndex"/>
@@ -94,42 +59,6 @@ namespace Corvel2.Battle.View
         /// <exception cref="InvalidDataException">As <see cref="ReadReplayCompressed"/>.</exception>
         public static BattleRunner LoadReplayCompressed(byte[] replayData, int playerIndex, AssetDatabase assets) =>
             StartGameAsReplay(ReadReplayCompressed(replayData, assets), playerIndex, assets);
-
-        /// <summary>
-        /// <paramref name="replay"/> when this content can play it: two players, the battle's input record size, a
-        /// sane tick rate, readable runtime records and a map of <paramref name="assets"/> whose scene has rules.
-        /// </summary>
-        /// <exception cref="InvalidDataException">The replay fails one of the checks; the message names it.</exception>
-        public static SimReplay Check(SimReplay replay, AssetDatabase assets)
-        {
-            ArgumentNullException.ThrowIfNull(replay);
-            ArgumentNullException.ThrowIfNull(assets);
-            SimSessionConfig session = replay.SessionConfig;
-            if (session.PlayerCount != kPlayers)
-                throw new InvalidDataException($"replay data invalid: {session.PlayerCount} players, a match has {kPlayers}");
-            if (session.InputSize != Frame.kInputBytes)
-                throw new InvalidDataException($"replay data invalid: input size {session.InputSize}, the battle's input record is {Frame.kInputBytes} bytes");
-            if (session.TickRate > kMaxTickRate)
-                throw new InvalidDataException($"replay data invalid: tick rate {session.TickRate}, at most {kMaxTickRate}");
-            if (replay.Inputs == null)
-                throw new InvalidDataException("replay data invalid: it holds no recorded inputs");
-            RuntimeConfig config;
-            try
-            {
-                config = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-                for (int i = 0; i < replay.RuntimePlayers.Count; i++)
-                    RuntimePlayer.FromByteArray(replay.RuntimePlayers[i]);
-            }
-            catch (SimStreamException e)
-            {
-                throw new InvalidDataException($"replay data invalid: {e.Message}", e);
-            }
-            MapAsset map = (config.Map.IsEmpty ? null : config.Map.Find(assets))
-                ?? throw new InvalidDataException($"replay data invalid: map '{config.Map.Guid}' is not a map of this content");
-            if (GameModes.TryCreate(map.Scene) == null)
-                throw new InvalidDataException($"replay data invalid: map '{map.Name}' has scene '{map.Scene}', which no battle mode plays");
-            return replay;
-        }
 
         /// <summary>
         /// Starts <paramref name="replay"/> as the running replay seen from slot <paramref name="playerIndex"/>: the rules
@@ -191,7 +120,7 @@ namespace Corvel2.Battle.View
             string path = Path.Combine(ReplayFolder(dataFolder, replayName), kReplayFile);
             string json;
             using (FileStream file = File.OpenRead(path))
-                json = Encoding.UTF8.GetString(ReadCapped(file, path));
+                json = Encoding.UTF8.GetString(CompressedReplay.ReadCapped(file, path));
             CheckDepth(json, path);
             BsonDocument document;
             try
@@ -202,7 +131,7 @@ namespace Corvel2.Battle.View
             {
                 throw new InvalidDataException($"replay data invalid: {path} is not a replay file ({e.Message})", e);
             }
-            return Check(ReplayBson.Read(document.ToBson()), assets);
+            return CompressedReplay.Check(ReplayBson.Read(document.ToBson()), assets);
         }
 
         /// <summary>Names of the stored replays, newest first (names begin with their time); empty when none were stored.</summary>
@@ -257,21 +186,6 @@ namespace Corvel2.Battle.View
             if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 throw new ArgumentException($"replay folder {full} lies outside {root}", nameof(path));
             return full;
-        }
-
-        /// <summary>Every byte of <paramref name="stream"/>, refusing more than <see cref="kMaxReplayBytes"/>.</summary>
-        private static byte[] ReadCapped(Stream stream, string what)
-        {
-            using var buffer = new MemoryStream(ReplayBson.kBufferCapacity);
-            var chunk = new byte[ReplayBson.kBufferCapacity];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                if (buffer.Length + read > kMaxReplayBytes)
-                    throw new InvalidDataException($"replay data invalid: the {what} is larger than the {kMaxReplayBytes} bytes taken in");
-                buffer.Write(chunk, 0, read);
-            }
-            return buffer.ToArray();
         }
 
         /// <summary>Refuses JSON nested deeper than the layout needs, before a recursive parser sees it.</summary>

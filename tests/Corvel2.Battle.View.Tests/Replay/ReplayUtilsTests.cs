@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Corvel2.Backend;
 using Corvel2.Battle.State;
 using Corvel2.Battle.View.Tests.BotTests;
 using Corvel2.Battle.View.Tests.ViewTests;
@@ -137,7 +138,7 @@ namespace Corvel2.Battle.View.Tests.ReplayTests
             {
                 "not gzip" => new byte[] { 0x1f, 0x8b, 8, 0, 1, 2, 3, 4, 5, 6, 7 },
                 "gzip of text" => Gzip("hello, not a replay"u8.ToArray()),
-                "gzip bomb" => Gzip(new byte[ReplayUtils.kMaxReplayBytes + 1]),
+                "gzip bomb" => Gzip(new byte[CompressedReplay.kMaxReplayBytes + 1]),
                 "three players" => ReplayUtils.SaveReplayCompressed(new SimReplay(new SimSessionConfig(3), Played.Replay.RuntimeConfig,
                     Played.Replay.RuntimePlayers, null, null)),
                 "unknown map" => ReplayUtils.SaveReplayCompressed(new SimReplay(Played.Replay.SessionConfig,

@@ -5,7 +5,7 @@ using Corvel2.Sim;
 using MongoDB.Bson;
 using MongoDB.Bson.IO;
 
-namespace Corvel2.Battle.View
+namespace Corvel2.Backend
 {
     /// <summary>
     /// The BSON form of a <see cref="SimReplay"/>: one document with the session settings, the runtime configuration
