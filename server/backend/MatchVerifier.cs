@@ -67,6 +67,10 @@ namespace Corvel2.Server
             return null;
         }
 
+        /// <summary>The SHA-256 of a record's text, which names it among the account's settled matches.</summary>
+        public static string? HashOf(string? replayData) =>
+            string.IsNullOrEmpty(replayData) ? null : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(replayData)));
+
         /// <summary>The winning team the record gives; -1 when there is no record, it does not read or play, or the match did not end in it.</summary>
         public int WinnerOf(string? replayData)
         {
