@@ -17,6 +17,7 @@ namespace Corvel2.Client
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
             new(ShopScene.kName, ShopScene.Build),
             new(BarracksScene.kName, BarracksScene.Build),
+            new(LocalBotMatch.kName, LocalBotMatch.Build),
         };
 
         /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>

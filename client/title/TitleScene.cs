@@ -24,6 +24,9 @@ namespace Corvel2.Client
         /// <summary>The hint at the bottom.</summary>
         public const string kHint = "Tap to play";
 
+        /// <summary>Name of the full-screen object whose tap starts a match.</summary>
+        public const string kTapObject = "TapToPlay";
+
         /// <summary>Name of the object holding the game's name (its rect is the name's box).</summary>
         public const string kTitleObject = "Title";
 
@@ -89,6 +92,16 @@ namespace Corvel2.Client
         {
             RectTransform root = BuildBackdrop();
             AddHint(root, kHint).GameObject.AddComponent<PulsingAlpha>();
+
+            // A tap anywhere starts a match against the bot.
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            RectTransform tap = RectTransform.Create(kTapObject, root);
+            tap.AnchorMin = Vector2.Zero;
+            tap.AnchorMax = Vector2.One;
+            tap.SizeDelta = Vector2.Zero;
+            Image catcher = AddImage(tap, null, Color.Clear);
+            catcher.RaycastTarget = true;
+            tap.GameObject.AddComponent<Battle.View.CustomButton>().PointerClickEvent += () => LocalBotMatch.Start();
         }
 
         /// <summary>
