@@ -115,7 +115,7 @@ namespace Corvel2.Client.Tests
             // Play starts the local bot match; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
             app.Frames();
-            Assert.Equal(Battle.View.BattleScene.kName, app.Context.Scenes.ActiveScene.Name);
+            Assert.Equal(LocalBotMatch.kName, app.Context.Scenes.ActiveScene.Name);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);
