@@ -11,6 +11,7 @@ namespace Corvel2.Client
         /// <summary>Every scene of the game; the first is the start scene.</summary>
         public static readonly IReadOnlyList<ClientScene> All = new ClientScene[]
         {
+            new(Client.StartScene.kName, Client.StartScene.Build),
             new(TitleScene.kName, TitleScene.Build),
             new(Main.GalleryScene.kName, Main.GalleryScene.Build),
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
