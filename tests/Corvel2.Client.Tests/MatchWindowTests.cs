@@ -46,7 +46,7 @@ namespace Corvel2.Client.Tests
         {
             WindowThread.Run(() =>
             {
-                using var app = new TestApp(Array.Empty<string>());
+                using var app = new TestApp(new[] { "--scene", TitleScene.kName });
                 if (!DisplayCheck.IsAvailable)
                 {
                     return;

@@ -14,7 +14,7 @@ namespace Corvel2.Battle.View
     public static class MatchScene
     {
         /// <summary>The scene's name.</summary>
-        public const string kName = "Match";
+        public const string kName = "LocalMatch";
 
         /// <summary>Seconds between the end of the match and the result panel, so the last blows are seen.</summary>
         public const float kResultDelay = 1.2f;
