@@ -339,8 +339,8 @@ namespace Corvel2.Battle.View
             animator.TurnSpeed = 10f;
             bool building = data.LifeBarHeight > 3f;
             animator.TakeDamageScale = building ? new Vector3(1.02f, 0.98f, 1.02f) : new Vector3(1.14f, 0.9f, 1.14f);
-            animator.TakeDamageColor = new Color(1f, 1f, 1f, 0.75f);
-            animator.TakeDamageColorOther = new Color(1f, 0.92f, 0.85f, 0.75f);
+            animator.TakeDamageColor = new Color(1f, 1f, 1f, 0.55f);
+            animator.TakeDamageColorOther = new Color(1f, 0.9f, 0.8f, 0.55f);
             animator.DeathSinkCurve = building
                 ? new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.8f, -0.3f), new Keyframe(3f, -2.6f))
                 : new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
