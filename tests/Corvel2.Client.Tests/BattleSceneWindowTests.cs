@@ -146,5 +146,39 @@ namespace Corvel2.Client.Tests
                 }
             });
         }
+
+        [Fact]
+        public void ARenderedBattleFrameAllocatesNothingButTheSimulationsOwnRecord()
+        {
+            WindowThread.Run(() =>
+            {
+                using var app = new TestApp(new[] { "--scene", BattleScene.kName });
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(app.App.Engine, GameHost.kDefaultWidth, GameHost.kDefaultHeight);
+                host.RunFrames(30);
+                BattleHost.Instance!.FastForward(100 * 30);
+                host.RunFrames(240);
+
+                // The engine's step runs the match's ticks, whose input record grows as it must; the drawing
+                // (the 3D world and the interface) must add nothing on top.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Pulses and effects of the last ticks run out first.
+                BattleHost.Instance.IsTicking = false;
+                host.RunFrames(90);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+                string report = $"bytes per rendered battle frame: {frames / 120} with the match ticking, {drawn / 120} with it paused";
+                _output.WriteLine(report);
+                Console.WriteLine(report);
+                Assert.True(drawn == 0, report);
+            });
+        }
     }
 }
