@@ -4,7 +4,6 @@ using Corvel2.Battle.State;
 using Corvel2.Battle.View;
 using Corvel2.Engine;
 using Corvel2.Net;
-using HttpClient = Corvel2.Backend.HttpClient;
 using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Match

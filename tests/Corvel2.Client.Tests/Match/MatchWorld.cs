@@ -6,7 +6,6 @@ using Corvel2.Battle.View;
 using Corvel2.Client.Match;
 using Corvel2.Room;
 using Corvel2.Server;
-using HttpClient = Corvel2.Backend.HttpClient;
 
 namespace Corvel2.Client.Tests.MatchTests
 {
