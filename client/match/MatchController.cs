@@ -32,6 +32,9 @@ namespace Corvel2.Client.Match
     /// </remarks>
     public sealed class MatchController : Component
     {
+        /// <summary>Name of the controller's object in the start scene.</summary>
+        public const string kObject = "MatchController";
+
         /// <summary>Path of the match server's calls below the backend host; the call's name follows.</summary>
         public const string kMatchPath = "/match/";
 
@@ -580,7 +583,7 @@ namespace Corvel2.Client.Match
         public void StartGame(bool local, MatchStats.MatchPlayerStats? opponent)
         {
             MatchMakingPopup?.HideContent();
-            EngineAssetDatabase assets = EngineContext.Current.Assets;
+            EngineAssetDatabase assets = BattleScreenContent.Load(EngineContext.Current);
             var stats = new MatchStats { Id = _matchId, Type = _matchType, Multiplayer = !local };
             MapAsset map = MatchLaunch.FindMap(assets.Simulation ?? throw new InvalidOperationException("no battle content is loaded"), _mapName);
             var config = new RuntimeConfig { Map = new MapLink(map.Guid), RecordingFlags = Sim.SimRecordingFlags.Input | Sim.SimRecordingFlags.Checksums };
@@ -602,7 +605,7 @@ namespace Corvel2.Client.Match
             (Launch ?? MatchLaunch.Begin)(launch);
         }
 
-        private static string MapGuid(string mapName) => MatchLaunch.FindMap(EngineContext.Current.Assets.Simulation!, mapName).Guid;
+        private static string MapGuid(string mapName) => MatchLaunch.FindMap(BattleScreenContent.Load(EngineContext.Current).Simulation!, mapName).Guid;
 
         private void Post(string call, object request, TimeSpan timeout, Action<string?, string?> callback)
         {

@@ -164,7 +164,7 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.Equal(MatchMakingState.PrivateJoining, ann.Controller.PopupState);
             _world.RunUntil(() => ann.Controller.PopupState == MatchMakingState.Hidden, "the popup closing");
 
-            Assert.Equal(new[] { MatchController.kInvalidPasscodeTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kInvalidPasscodeTerm) }, ann.Toasts);
             Assert.Empty(ann.Launches);
         }
 
@@ -192,7 +192,7 @@ namespace Corvel2.Client.Tests.MatchTests
             ann.Controller.PlayMatch(MatchType.Private, null);
             _world.RunUntil(() => ann.Controller.PopupState == MatchMakingState.Hidden, "the popup closing");
 
-            Assert.Equal(new[] { MatchController.kConnectionFailedTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kConnectionFailedTerm) }, ann.Toasts);
             Assert.Empty(ann.Launches);
         }
 
@@ -238,7 +238,7 @@ namespace Corvel2.Client.Tests.MatchTests
             ann.Controller.QuickPlay();
             _world.RunFor(300);
 
-            Assert.Equal(new[] { MatchController.kIncompleteDeckTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kIncompleteDeckTerm) }, ann.Toasts);
             Assert.Equal(MatchMakingState.Hidden, ann.Controller.PopupState);
             Assert.Empty(ann.Launches);
         }
@@ -264,7 +264,7 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.True(ann.Launched.IsLocal);
             Assert.StartsWith("single.", ann.Launched.Stats.Id);
             Assert.NotNull(ann.Launched.Opponent);
-            Assert.Equal(new[] { MatchController.kJoinFailedTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kJoinFailedTerm) }, ann.Toasts);
         }
     }
 

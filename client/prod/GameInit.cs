@@ -9,7 +9,7 @@ using Corvel2.Sim;
 using Corvel2.Zedar27;
 using MatchType = Corvel2.Backend.MatchType;
 
-namespace Corvel2.Prod
+namespace Corvel2.Client.Prod
 {
     /// <summary>
     /// The production battle host: at the game's start it names the two sides and their trophies and builds each
@@ -61,6 +61,16 @@ namespace Corvel2.Prod
         /// <summary>The surviving host when it is a production one.</summary>
         public static GameInit? Current => Instance as GameInit;
 
+        /// <summary>The production host, made now (in place of a plain one) when there is none.</summary>
+        public static GameInit Ensure()
+        {
+            if (Current is { } current)
+                return current;
+            if (Instance is { } plain)
+                Destroy(plain.GameObject);
+            return new GameObject("GameInit").AddComponent<GameInit>();
+        }
+
         /// <inheritdoc/>
         public override void OnGameStart(IBattleGame game)
         {
@@ -81,7 +91,7 @@ namespace Corvel2.Prod
             {
                 foreach (BattleRoomPlayer player in game.RoomPlayers)
                 {
-                    if (player.Properties.TryGetValue(Client.Match.MatchController.kTrophiesProperty, out object? value) && value is int trophies)
+                    if (player.Properties.TryGetValue(Match.MatchController.kTrophiesProperty, out object? value) && value is int trophies)
                     {
                         if (player.IsLocal)
                             PlayerTrophies.Insert(0, trophies);
