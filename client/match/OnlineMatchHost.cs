@@ -45,6 +45,9 @@ namespace Corvel2.Client.Match
         /// <summary>The winner the verified end gave, or -1.</summary>
         public int Winner { get; private set; } = -1;
 
+        /// <summary>The checksum of the verified frame the match ended on, or 0.</summary>
+        public ulong EndChecksum { get; private set; }
+
         /// <summary>
         /// Starts the match <paramref name="room"/>'s service started, on <paramref name="config"/> (its seed the service's),
         /// sends <paramref name="local"/> as this device's runtime data, and answers the input queue the screen feeds.
@@ -148,6 +151,7 @@ namespace Corvel2.Client.Match
             {
                 EndTick = frame.Number;
                 Winner = state.Winner;
+                EndChecksum = frame.CalculateChecksum();
             }
         }
 
