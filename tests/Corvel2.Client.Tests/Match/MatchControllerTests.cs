@@ -228,6 +228,35 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.False(ann.Controller.IsStarting);
         }
 
+        [Theory]
+        [InlineData("12", new[] { "1", "2", "", "" })]
+        [InlineData("1234", new[] { "1", "2", "3", "4" })]
+        [InlineData("", new[] { "", "", "", "" })]
+        public void TypingAPasscodeFillsOneBoxPerCharacterAndEmptiesTheRest(string typed, string[] boxes)
+        {
+            var view = new GameObject("PrivateMatchView").AddComponent<PrivateMatchView>();
+            for (int i = 0; i < 4; i++)
+                view.Passcode.Add(new GameObject("Box" + i).AddComponent<Engine.UI.Text>());
+            view.OnInputValueChange("9999");
+
+            view.OnInputValueChange(typed);
+
+            Assert.Equal(boxes, view.Passcode.Select(t => t.Value));
+        }
+
+        [Fact]
+        public void JoiningWithAnEmptyPasscodeIsToldAndSendsNothing()
+        {
+            MatchPlayer ann = _world.Player("ann");
+            var view = new GameObject("PrivateMatchView").AddComponent<PrivateMatchView>();
+            view.Controller = ann.Controller;
+
+            view.JoinMatch();
+
+            Assert.Equal(new[] { Localization.Current.Translate(PrivateMatchView.kEmptyPasscodeTerm) }, ann.Toasts);
+            Assert.Equal(MatchMakingState.Hidden, ann.Controller.PopupState);
+        }
+
         [Fact]
         public void AnIncompleteDeckIsToldAndNothingIsSent()
         {
