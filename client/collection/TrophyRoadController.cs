@@ -59,6 +59,9 @@ namespace Corvel2.Client.Collection
         }
 
         /// <inheritdoc/>
+        protected override void Start() => Reload();
+
+        /// <inheritdoc/>
         protected override void OnDisable()
         {
             if (_subscribed != null)

@@ -25,7 +25,7 @@ namespace Corvel2.Client.Main
         public static readonly Color Experience = Color.FromBytes(96, 200, 255);
 
         /// <summary>The gold coin.</summary>
-        public static Sprite Gold => Get("Gold", () => Disc("Gold", ScreenPalette.PaleGold, ScreenPalette.Gold, Color.FromBytes(170, 120, 40), Glyph.Coin));
+        public static Sprite Gold => Get("Gold", () => Disc("Gold", ScreenPalette.PaleGold, ScreenPalette.Gold, Color.FromBytes(170, 120, 40), Glyph.None));
 
         /// <summary>The gem.</summary>
         public static Sprite Gem => Get("Gem", PaintGem);
@@ -111,6 +111,12 @@ namespace Corvel2.Client.Main
             if (d > 0.82f)
             {
                 return Color.Lerp(face, rim, (dy + 1f) / 2f);
+            }
+
+            if (glyph == Glyph.None && d is > 0.56f and < 0.66f)
+            {
+                // A plain coin: an embossed inner ring instead of a sign.
+                return Color.Lerp(rim, face, 0.4f);
             }
 
             if (ScreenArt.InGlyph(glyph, dx / 0.62f, dy / 0.62f))

@@ -93,6 +93,8 @@ namespace Corvel2.Client.Main
             {
                 RectTransform bar = ExperienceBar.RectTransform;
                 bar.AnchorMax = new Vector2(Math.Clamp(fill, 0f, 1f), bar.AnchorMax.Y);
+                // An empty bar draws nothing rather than the ends of a zero-width pill.
+                ExperienceBar.Enabled = fill > 0f;
             }
 
             if (ExperienceLevel != null)
@@ -166,6 +168,9 @@ namespace Corvel2.Client.Main
 
             Reload();
         }
+
+        /// <inheritdoc/>
+        protected override void Start() => Reload();
 
         /// <inheritdoc/>
         protected override void OnDisable()
