@@ -1,5 +1,6 @@
 using Corvel2.Backend;
 using Corvel2.Battle.View;
+using Corvel2.Engine;
 
 namespace Corvel2.Client.Main
 {
@@ -25,7 +26,19 @@ namespace Corvel2.Client.Main
                 PlayerData.Instance = guest;
             }
 
+            LoadTexts(EngineContext.Current);
             MainViewLayout.Build(new ScreenFonts(ClientFonts.Get(ClientFonts.kBold), ClientFonts.Get(ClientFonts.kRegular)));
+        }
+
+        /// <summary>Loads the text tables from the content folder when none are loaded yet.</summary>
+        public static void LoadTexts(EngineContext context)
+        {
+            ArgumentNullException.ThrowIfNull(context);
+            string folder = Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder);
+            if (Localization.Current.LanguageCodes.Count == 0 && Directory.Exists(folder))
+            {
+                Localization.Current.LoadDirectory(folder);
+            }
         }
     }
 }
