@@ -54,24 +54,34 @@ namespace Corvel2.Client.Match
             }
 
             var finish = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = Math.Max(0, localSlot) };
-            bool won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
-            client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, (request, response) => OnFinishMatch(client, finish, request, response));
-            if (won && replayData != null && !IsIPhone)
+            bool upload = stats.Winner == finish.LocalPlayerIndex % 2 + 1 && replayData != null && !IsIPhone;
+            client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, (request, response) =>
             {
-                var upload = new Request
+                OnFinishMatch(client, finish, request, response);
+                // The server keeps a replay only for a match it has finished, so the upload follows the answer.
+                if (upload && response.Error == ErrorCode.OK)
                 {
-                    Version = Backend.Version.kCurrent,
-                    UploadReplayRequest = new UploadReplayRequest { MatchId = stats.Id, ReplayData = Convert.ToBase64String(replayData) },
-                };
-                // A lost upload costs only the leaderboard's copy of the replay: logged and dropped, never the quit-only popup.
-                client.Rpc(upload, (_, answer) =>
+                    UploadReplay(client, stats.Id, replayData!);
+                }
+            });
+        }
+
+        /// <summary>Sends a won match's replay outside the queue; a failure is logged and dropped.</summary>
+        private static void UploadReplay(HttpClient client, string? matchId, byte[] replayData)
+        {
+            var upload = new Request
+            {
+                Version = Backend.Version.kCurrent,
+                UploadReplayRequest = new UploadReplayRequest { MatchId = matchId, ReplayData = Convert.ToBase64String(replayData) },
+            };
+            // A lost upload costs only the leaderboard's copy of the replay: logged and dropped, never the quit-only popup.
+            client.Rpc(upload, (_, answer) =>
+            {
+                if (answer.Error != ErrorCode.OK)
                 {
-                    if (answer.Error != ErrorCode.OK)
-                    {
-                        Log.Warning($"Replay upload of match {stats.Id} failed: {answer.Error} {answer.ErrorMessage}");
-                    }
-                });
-            }
+                    Log.Warning($"Replay upload of match {matchId} failed: {answer.Error} {answer.ErrorMessage}");
+                }
+            });
         }
 
         /// <summary>The deck of <paramref name="player"/> as "name:level" texts, sorted and joined with ",".</summary>
