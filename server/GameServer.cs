@@ -54,13 +54,28 @@ namespace Corvel2.Server
             var app = builder.Build();
             var server = new GameServer(options, store, crypto, app);
             var exchange = new SealedExchange(crypto);
-            var matches = new MatchService(store, options.MatchWait, options.RoomWait, time);
+            var matches = new MatchService(store, options.MatchWait, options.RoomWait, time, RoomTicketKey());
             var calls = new MatchCalls(matches, exchange, store, time);
-            var backend = new BackendService(store, exchange, options, time, LoadBadWords());
+            var verifier = MatchVerifier.Load(options.ContentFolder);
+            if (verifier.Unavailable is not null)
+                Console.Error.WriteLine($"Corvel2.Server: {verifier.Unavailable}; bot-match finishes will pay nothing.");
+            var backend = new BackendService(store, exchange, options, time, LoadBadWords(), verifier);
             app.MapGet("/health", () => "ok");
             app.MapPost(RpcSettings.kBackendPath, backend.HandleAsync);
             app.MapPost(kMatchPath + "{call}", (HttpContext context, string call) => calls.HandleAsync(context, call));
             return server;
+        }
+
+        /// <summary>The room tickets' signing key, shared with the room service: base64 in the environment, else the development key.</summary>
+        private static byte[] RoomTicketKey()
+        {
+            var text = Environment.GetEnvironmentVariable(RoomTicket.kKeyVariable);
+            if (string.IsNullOrEmpty(text))
+            {
+                Console.Error.WriteLine($"Corvel2.Server: {RoomTicket.kKeyVariable} is not set; room tickets are signed with the development key.");
+                text = RoomTicket.kDevelopmentKey;
+            }
+            return RoomTicket.KeyFromBase64(text);
         }
 
         /// <summary>The "BADWORDS" list beside the server: one lower-case word a line, # starts a comment.</summary>

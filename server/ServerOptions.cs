@@ -12,8 +12,11 @@ namespace Corvel2.Server
               --postgres CONN      PostgreSQL connection string, for several server instances
               --key-file FILE      key material shared with the client (default: the shipped wire-keys.json)
               --developer ID       an account allowed the debug requests (repeatable)
+              --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
+              --exit-with-stdin    stop when standard input closes (a parent process that starts the server)
+              --report-wait SEC    how long an online match's finish waits for the other player's (default 10)
               --help               this text
             """;
 
@@ -29,13 +32,22 @@ namespace Corvel2.Server
 
         public string? KeyFile { get; private set; }
 
+        /// <summary>The battle content folder; null to look for "content" near the server.</summary>
+        public string? ContentFolder { get; private set; }
+
         public HashSet<string> Developers { get; } = new HashSet<string>(StringComparer.Ordinal);
 
         public TimeSpan MatchWait { get; set; } = TimeSpan.FromSeconds(30);
 
         public TimeSpan RoomWait { get; set; } = TimeSpan.FromSeconds(600);
 
+        /// <summary>How long the first finish of an online match waits for the other player's report.</summary>
+        public TimeSpan ReportWait { get; set; } = TimeSpan.FromSeconds(10);
+
         public bool ShowHelp { get; private set; }
+
+        /// <summary>Stop when standard input reaches its end: the process that started the server is gone.</summary>
+        public bool ExitWithStdin { get; private set; }
 
         /// <summary>The SQLite file in use when no PostgreSQL connection is given.</summary>
         public string EffectiveSqlitePath => SqlitePath ?? Path.Combine(DataFolder, "corvel2.db");
@@ -57,9 +69,12 @@ namespace Corvel2.Server
                     case "--sqlite": options.SqlitePath = Value(); break;
                     case "--postgres": options.PostgresConnection = Value(); break;
                     case "--key-file": options.KeyFile = Value(); break;
+                    case "--content": options.ContentFolder = Value(); break;
                     case "--developer": options.Developers.Add(Value()); break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;
+                    case "--exit-with-stdin": options.ExitWithStdin = true; break;
+                    case "--report-wait": options.ReportWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 50)); break;
                     case "--help" or "-h": options.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option {option}.");
                 }

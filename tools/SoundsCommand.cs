@@ -12,8 +12,26 @@ public static class SoundsCommand
     /// <summary>The file names written, without the folder.</summary>
     public static readonly string[] Names = { "hit.wav", "launch.wav", "death.wav", "castle-hit.wav", "spawn.wav" };
 
+    /// <summary>
+    /// The emotes' moods, each written as "emote-&lt;mood&gt;.wav": a short jingle whose notes (semitones above A4,
+    /// with their lengths in seconds) and timbre carry the mood.
+    /// </summary>
+    public static readonly (string Mood, (int Note, float Seconds)[] Notes, float Vibrato)[] Emotes =
+    {
+        ("hello", new[] { (3, 0.09f), (10, 0.16f) }, 0f),
+        ("laugh", new[] { (12, 0.06f), (7, 0.06f), (12, 0.06f), (7, 0.06f), (12, 0.1f) }, 0f),
+        ("angry", new[] { (-5, 0.12f), (-6, 0.12f), (-9, 0.2f) }, 0.6f),
+        ("cry", new[] { (5, 0.18f), (3, 0.18f), (0, 0.3f) }, 0.35f),
+        ("wow", new[] { (0, 0.08f), (7, 0.08f), (15, 0.22f) }, 0f),
+        ("thumbs", new[] { (7, 0.1f), (12, 0.1f), (16, 0.18f) }, 0f),
+        ("cool", new[] { (-2, 0.12f), (5, 0.08f), (3, 0.2f) }, 0.15f),
+        ("think", new[] { (4, 0.14f), (2, 0.14f), (4, 0.2f) }, 0.1f),
+        ("love", new[] { (9, 0.12f), (14, 0.12f), (21, 0.24f) }, 0.2f),
+        ("sleepy", new[] { (0, 0.28f), (-5, 0.36f) }, 0.05f),
+    };
+
     /// <summary>The usage line.</summary>
-    public const string kUsage = "  sounds <folder>              write the battle's generated sounds (hit, launch, death, castle-hit, spawn) into the folder";
+    public const string kUsage = "  sounds <folder>              write the battle's generated sounds (hit, launch, death, castle-hit, spawn, the emotes' jingles) into the folder";
 
     /// <summary>Writes every sound into <paramref name="folder"/>; 0 on success.</summary>
     public static int Run(string folder, TextWriter output, TextWriter errors)
@@ -26,6 +44,8 @@ public static class SoundsCommand
             Write(Path.Combine(folder, "death.wav"), Death());
             Write(Path.Combine(folder, "castle-hit.wav"), CastleHit());
             Write(Path.Combine(folder, "spawn.wav"), Spawn());
+            foreach ((string mood, (int Note, float Seconds)[] notes, float vibrato) in Emotes)
+                Write(Path.Combine(folder, $"emote-{mood}.wav"), Emote(notes, vibrato));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -33,7 +53,7 @@ public static class SoundsCommand
             return 1;
         }
 
-        output.WriteLine($"sounds: wrote {Names.Length} files into {Path.GetFullPath(folder)}");
+        output.WriteLine($"sounds: wrote {Names.Length + Emotes.Length} files into {Path.GetFullPath(folder)}");
         return 0;
     }
 
@@ -80,6 +100,32 @@ public static class SoundsCommand
     /// <summary>A two-note chime, 0.3 s.</summary>
     public static float[] Spawn() =>
         Render(0.3f, (t, i) => (MathF.Sin(MathF.Tau * 660 * t) * (t < 0.12f ? 1f : 0.3f) + MathF.Sin(MathF.Tau * 990 * t) * (t >= 0.1f ? 0.8f : 0f)) * 0.45f * MathF.Exp(-t * 7));
+
+    /// <summary>
+    /// An emote's jingle: each note a soft square-ish tone with a fast attack and its own decay, an optional
+    /// vibrato (a wobbling voice for the sad and angry moods).
+    /// </summary>
+    public static float[] Emote((int Note, float Seconds)[] notes, float vibrato)
+    {
+        float total = 0;
+        foreach ((int _, float seconds) in notes)
+            total += seconds;
+        float phase = 0;
+        return Render(total + 0.05f, (t, i) =>
+        {
+            // The note sounding at t; the last one rings on into the short tail.
+            int k = 0;
+            float start = 0;
+            while (k < notes.Length - 1 && t >= start + notes[k].Seconds)
+                start += notes[k++].Seconds;
+            float local = t - start;
+            float frequency = 440f * MathF.Pow(2f, notes[k].Note / 12f) * (1f + vibrato * 0.03f * MathF.Sin(MathF.Tau * 7f * t));
+            phase += frequency / kRate;
+            float tone = MathF.Sin(MathF.Tau * phase) * 0.7f + MathF.Sin(MathF.Tau * phase * 2f) * 0.2f + MathF.Sin(MathF.Tau * phase * 3f) * 0.1f;
+            float envelope = MathF.Min(1f, local / 0.008f) * MathF.Exp(-local * 6f);
+            return tone * envelope * 0.5f;
+        });
+    }
 
     /// <summary>The bytes of a 16-bit mono WAV file of <paramref name="samples"/> (-1..1, clipped).</summary>
     public static byte[] Wav(float[] samples)

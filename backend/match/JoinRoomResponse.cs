@@ -8,5 +8,8 @@ namespace Corvel2.Backend
 
         /// <summary>Name of the realtime room of the match, when the room filled.</summary>
         public string? MatchId;
+
+        /// <summary>With a match id: the signed ticket that admits this player to the match's realtime room.</summary>
+        public string? Ticket;
     }
 }

@@ -45,6 +45,9 @@ namespace Corvel2.Backend
         /// <summary>The answer was marked gzip but is not, or inflates past <see cref="Wire.kMaxBodyBytes"/>.</summary>
         public const string kErrorGzip = "GZIP";
 
+        /// <summary>The answer passed <see cref="Wire.kMaxBodyBytes"/> before any gunzip.</summary>
+        public const string kErrorTooLarge = "TOO LARGE";
+
         public const string kPendingRequestsFile = "PendingRequests";
 
         /// <summary>Attempts per transfer, the first included.</summary>

@@ -13,7 +13,7 @@ namespace Corvel2.Backend
     /// An attempt runs on the thread pool (send, read, gunzip, open); everything else, including the
     /// callback, happens in <see cref="Step"/> on the caller's thread. An attempt fails on a transport
     /// error, a non-success status, no bytes ("EMPTY"), a body past <see cref="Wire.kMaxBodyBytes"/>
-    /// or bad gzip ("GZIP"), or a sealed answer that does not open ("DECRYPT"); a failure is retried
+    /// ("TOO LARGE"), bad gzip or gzip that inflates past it ("GZIP"), or a sealed answer that does not open ("DECRYPT"); a failure is retried
     /// after the wait while fewer than <see cref="HttpClient.kMaxRetries"/> attempts were made. At
     /// the deadline the transfer ends with "TIMEOUT" whatever it is doing: an attempt on the wire is
     /// aborted and a waiting one never starts.
@@ -134,7 +134,7 @@ namespace Corvel2.Backend
                 await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
                 var bytes = await Wire.ReadBodyAsync(stream, Wire.kMaxBodyBytes, token).ConfigureAwait(false);
                 if (bytes is null)
-                    return new Outcome("TOO LARGE", null);
+                    return new Outcome(HttpClient.kErrorTooLarge, null);
                 if (bytes.Length == 0)
                     return new Outcome(HttpClient.kErrorEmpty, null);
                 if (Body is null)

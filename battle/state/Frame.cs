@@ -355,8 +355,12 @@ namespace Corvel2.Battle.State
             }
         }
 
-        /// <summary>Prepares the tick; prediction culling is not in use, so the culled flags stay as they are.</summary>
-        public override void PreSimulatePrepare() => _store.PreSimulatePrepare(false, FixedVector3.Zero, Fixed.Zero);
+        /// <summary>
+        /// Prepares the tick: on a predicted tick with a prediction area, where the simulation settings ask for it, marks
+        /// the entities outside the area culled; verified ticks leave the culled flags as they are.
+        /// </summary>
+        public override void PreSimulatePrepare() =>
+            _store.PreSimulatePrepare(HasPredictionArea && _simulationConfig?.UsePredictionArea == true, PredictionAreaCentre, PredictionAreaRadius);
 
         /// <summary>Removes the entities destroyed during the tick, oldest first.</summary>
         public override void PostSimulateCleanup() => _store.PostSimulateCleanup();

@@ -5,7 +5,7 @@ using Corvel2.Client.Collection;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
 
-namespace Corvel2.Prod
+namespace Corvel2.Client.Prod
 {
     /// <summary>
     /// One army row of the match result: the unit's level, square portrait and count, one power icon

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvel2.Backend;
 using Corvel2.Engine;
-using HttpClient = Corvel2.Backend.HttpClient;
 using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Match
@@ -17,9 +16,6 @@ namespace Corvel2.Client.Match
     {
         /// <summary>The result popup, active while a result is shown.</summary>
         public MatchResultPopup? MatchResultPopup;
-
-        /// <summary>The request channel; the running client by default.</summary>
-        public HttpClient? Client;
 
         /// <summary>Where the "Match" event goes; none: not logged.</summary>
         public IAnalytics? Analytics;
@@ -44,7 +40,7 @@ namespace Corvel2.Client.Match
         public void FinishMatch(MatchStats stats, byte[]? replayData, int localSlot)
         {
             ArgumentNullException.ThrowIfNull(stats);
-            HttpClient client = Client ?? HttpClient.Instance ?? throw new InvalidOperationException("The match cannot be finished: the request channel is not started");
+            HttpClient client = HttpChannel();
             if (MatchResultPopup != null)
             {
                 MatchResultPopup.GameObject.SetActive(true);
@@ -53,7 +49,13 @@ namespace Corvel2.Client.Match
                 MatchResultPopup.SetUserProperty = SetUserProperty;
             }
 
-            var finish = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = Math.Max(0, localSlot) };
+            var finish = new FinishMatchRequest
+            {
+                MatchStats = stats,
+                LocalPlayerIndex = Math.Max(0, localSlot),
+                // A bot match pays only for the result its record plays back to on the server.
+                ReplayData = !stats.Multiplayer && replayData != null ? Convert.ToBase64String(replayData) : null,
+            };
             bool upload = stats.Winner == finish.LocalPlayerIndex % 2 + 1 && replayData != null && !IsIPhone;
             client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, (request, response) =>
             {
@@ -138,7 +140,7 @@ namespace Corvel2.Client.Match
             else
             {
                 MatchResultPopup?.GameObject.SetActive(false);
-                if (PlayerData.Instance is { } player)
+                if (Account() is { } player)
                 {
                     response.FinishMatchResponse.Apply(player, finish);
                 }

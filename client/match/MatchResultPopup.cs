@@ -4,7 +4,6 @@ using Corvel2.Backend;
 using Corvel2.Client.Collection;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
-using HttpClient = Corvel2.Backend.HttpClient;
 using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Match

@@ -39,6 +39,8 @@ namespace Corvel2.Net
 
         public int InputDelay { get; }
 
+        public int RoundTripMs => _client.RoundTripMs;
+
         /// <summary>Confirmed ticks received so far (contiguous from 1).</summary>
         public int ReceivedTicks => _received;
 

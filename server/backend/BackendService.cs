@@ -47,8 +47,12 @@ namespace Corvel2.Server
 
         private readonly IReadOnlyCollection<string> _badWords;
 
-        public BackendService(IGameStore store, SealedExchange exchange, ServerOptions options, TimeProvider time, IReadOnlyCollection<string> badWords)
+        private readonly MatchVerifier _verifier;
+
+        public BackendService(IGameStore store, SealedExchange exchange, ServerOptions options, TimeProvider time, IReadOnlyCollection<string> badWords,
+            MatchVerifier verifier)
         {
+            _verifier = verifier;
             _store = store;
             _exchange = exchange;
             _options = options;
@@ -94,6 +98,15 @@ namespace Corvel2.Server
                 return await LoginAsync(kDevice, device.DeviceId, device.Create, token).ConfigureAwait(false);
             if (request.LoginFacebookRequest is not null || request.ConnectFacebookRequest is not null)
                 return (Write(Fail(ErrorCode.FacebookError, "social login is not served here")), null);
+            // A bot match's record plays back before any transaction: it takes a while.
+            int recordedWinner = -1;
+            if (request.GenericRequests.Count > 0 && request.GenericRequests[^1].FinishMatchRequest is { MatchStats.Id: not null } finish)
+            {
+                if (finish.MatchStats!.Multiplayer)
+                    await AwaitOtherReportAsync(token, finish.MatchStats!).ConfigureAwait(false);
+                else
+                    recordedWinner = _verifier.WinnerOf(finish.ReplayData);
+            }
 
             return (await _store.InTransactionAsync(async t =>
             {
@@ -119,9 +132,39 @@ namespace Corvel2.Server
                     return Write(await DownloadReplayAsync(t, download.MatchId).ConfigureAwait(false));
                 if (request.QueryReplaysRequest is { } query)
                     return Write(await QueryReplaysAsync(t, query).ConfigureAwait(false));
-                return await RunBatchAsync(t, json, request, account).ConfigureAwait(false);
+                return await RunBatchAsync(t, json, request, account, recordedWinner).ConfigureAwait(false);
             }).ConfigureAwait(false), null);
         }
+
+        /// <summary>
+        /// An online match counts only when both players report the same winner: the first finish
+        /// notes its report and waits, outside any transaction, until the other player's report is
+        /// in or the wait runs out; <see cref="BlockingRules"/> then compares the two.
+        /// </summary>
+        private async Task AwaitOtherReportAsync(string? token, MatchStats stats)
+        {
+            var (playerId, waiting) = await _store.InTransactionAsync(async t =>
+            {
+                var player = await SessionTokens.ResolveAsync(t, token, Now).ConfigureAwait(false);
+                if (player is null)
+                    return (null, false);
+                var side = await t.GetMatchAsync(stats.Id!, player).ConfigureAwait(false);
+                if (side is null || side.Finished || side.PlayerCount < 2)
+                    return ((string?)player, false);
+                side.ReportedWinner = stats.Winner;
+                await t.UpdateMatchAsync(side).ConfigureAwait(false);
+                return (player, !OtherReported(await t.GetMatchSidesAsync(stats.Id!).ConfigureAwait(false), player));
+            }).ConfigureAwait(false);
+            var deadline = _time.GetUtcNow() + _options.ReportWait;
+            while (waiting && _time.GetUtcNow() < deadline)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(100), _time).ConfigureAwait(false);
+                waiting = !OtherReported(await _store.InTransactionAsync(t => t.GetMatchSidesAsync(stats.Id!)).ConfigureAwait(false), playerId!);
+            }
+        }
+
+        private static bool OtherReported(IReadOnlyList<StoredMatch> sides, string playerId) =>
+            sides.Any(s => s.PlayerId != playerId && s.ReportedWinner != 0);
 
         private Response Fail(ErrorCode code, string message) =>
             new Response { Version = Backend.Version.kCurrent, ServerTime = Now, Error = code, ErrorMessage = message };
@@ -311,14 +354,14 @@ namespace Corvel2.Server
             return response;
         }
 
-        private async Task<string> RunBatchAsync(IStoreTransaction t, string json, Request request, StoredAccount row)
+        private async Task<string> RunBatchAsync(IStoreTransaction t, string json, Request request, StoredAccount row, int recordedWinner)
         {
             var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
             if (row.LastEnvelope == hash && row.LastAnswer is not null)
                 return row.LastAnswer;
             var account = Read(row);
             var response = Ok();
-            var rules = new BlockingRules(t, row.PlayerId, Now, _options.Developers.Contains(row.PlayerId), _badWords);
+            var rules = new BlockingRules(t, row.PlayerId, Now, _options.Developers.Contains(row.PlayerId), _badWords, recordedWinner);
             for (int i = 0; i < request.GenericRequests.Count; i++)
             {
                 var action = request.GenericRequests[i];

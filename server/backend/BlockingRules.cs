@@ -28,8 +28,12 @@ namespace Corvel2.Server
 
         private readonly IReadOnlyCollection<string> _badWords;
 
-        public BlockingRules(IStoreTransaction store, string playerId, long now, bool developer, IReadOnlyCollection<string> badWords)
+        /// <summary>The winning team that a bot match's record gave when played back, or -1.</summary>
+        private readonly int _recordedWinner;
+
+        public BlockingRules(IStoreTransaction store, string playerId, long now, bool developer, IReadOnlyCollection<string> badWords, int recordedWinner)
         {
+            _recordedWinner = recordedWinner;
             _store = store;
             _playerId = playerId;
             _now = now;
@@ -200,10 +204,29 @@ namespace Corvel2.Server
             int local = Math.Max(0, r.LocalPlayerIndex);
             bool won = stats.Winner == local % 2 + 1;
             var answer = new FinishMatchResponse { EventIndex = match.EventIndex, RewardRefillTime = _now };
+            match.ReportedWinner = stats.Winner;
+            bool counts = true;
+            if (match.PlayerCount >= 2)
+            {
+                // An online match counts only when the other player reported the same winner.
+                var other = (await _store.GetMatchSidesAsync(stats.Id).ConfigureAwait(false)).FirstOrDefault(s => s.PlayerId != _playerId);
+                counts = other is not null && other.ReportedWinner == stats.Winner;
+            }
+            else if (!_developer)
+            {
+                // A bot match counts only as its record plays back, and one record settles one match only; a
+                // developer's debug finishes need none.
+                var hash = MatchVerifier.HashOf(r.ReplayData);
+                counts = _recordedWinner == stats.Winner && hash is not null && !await _store.RecordUsedAsync(_playerId, hash).ConfigureAwait(false);
+                match.RecordHash = hash;
+            }
+            if (!counts)
+                answer.EventIndex = -1;
+            // A result that does not count settles as a loss: the loss booked at the start stands and nothing is paid.
+            won &= counts;
             if (stats.Type == MatchType.Regular)
             {
                 var rewards = Config.MatchRewardConfig;
-                // The start booked the loss; a win pays the win and takes the booked loss back.
                 answer.DeltaTrophies = won ? (rewards?.WinnerTrophies ?? 0) : -LossFor(account);
                 if (won && rewards is not null)
                 {
@@ -215,7 +238,7 @@ namespace Corvel2.Server
                         answer.TokenBonus = Math.Min(answer.Tokens, account.TokenDoublers);
                     }
                 }
-                if (local < stats.Players.Count)
+                if (counts && local < stats.Players.Count)
                     answer.Kills = Math.Clamp(stats.Players[local].Kills, 0, 1000);
             }
             match.Finished = true;

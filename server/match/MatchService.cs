@@ -14,7 +14,8 @@ namespace Corvel2.Server
     /// search takes it (status 1), a cancel ends it (2), the client goes away (ended as cancelled) or
     /// the wait runs out (3), which is shorter than the client's own 40 s. A private room is opened
     /// under a fresh numeric passcode; JoinRoom holds until the room is full (1), left (2) or its wait
-    /// runs out (2); an unknown, closed or full room answers 3.
+    /// runs out (2); an unknown, closed or full room answers 3. Every answer with a match id carries
+    /// the player's signed ticket for the match's realtime room.
     /// </remarks>
     public sealed class MatchService
     {
@@ -41,10 +42,17 @@ namespace Corvel2.Server
 
         private readonly TimeProvider _time;
 
+        /// <summary>Key that signs the realtime room tickets.</summary>
+        private readonly byte[] _ticketKey;
+
+        /// <summary>How long a room ticket admits its player (reconnects included).</summary>
+        public static readonly TimeSpan kTicketLifetime = TimeSpan.FromMinutes(30);
+
         private long _lastPurge;
 
-        public MatchService(IGameStore store, TimeSpan matchWait, TimeSpan roomWait, TimeProvider time)
+        public MatchService(IGameStore store, TimeSpan matchWait, TimeSpan roomWait, TimeProvider time, byte[] ticketKey)
         {
+            _ticketKey = ticketKey ?? throw new ArgumentNullException(nameof(ticketKey));
             _store = store ?? throw new ArgumentNullException(nameof(store));
             _matchWait = matchWait;
             _roomWait = roomWait;
@@ -79,7 +87,7 @@ namespace Corvel2.Server
                 return matchId;
             }).ConfigureAwait(false);
             if (paired is not null)
-                return new FindMatchResponse { Status = MatchStatus.kOk, MatchId = paired };
+                return new FindMatchResponse { Status = MatchStatus.kOk, MatchId = paired, Ticket = Ticket(paired, playerId) };
 
             var deadline = _time.GetUtcNow() + _matchWait;
             while (true)
@@ -94,7 +102,8 @@ namespace Corvel2.Server
                 }, CancellationToken.None).ConfigureAwait(false);
                 switch (ticket?.Status)
                 {
-                    case MatchTicket.kPaired: return new FindMatchResponse { Status = MatchStatus.kOk, MatchId = ticket.MatchId };
+                    case MatchTicket.kPaired:
+                        return new FindMatchResponse { Status = MatchStatus.kOk, MatchId = ticket.MatchId, Ticket = Ticket(ticket.MatchId!, playerId) };
                     case MatchTicket.kCancelled: return new FindMatchResponse { Status = MatchStatus.kAbort };
                     case MatchTicket.kExpired or null: return new FindMatchResponse { Status = MatchStatus.kNotFound };
                 }
@@ -153,7 +162,7 @@ namespace Corvel2.Server
             {
                 var room = await _store.InTransactionAsync(t => t.GetRoomAsync(passcode!), CancellationToken.None).ConfigureAwait(false);
                 if (room?.Status == StoredRoom.kFull)
-                    return new JoinRoomResponse { Status = MatchStatus.kOk, MatchId = room.MatchId };
+                    return new JoinRoomResponse { Status = MatchStatus.kOk, MatchId = room.MatchId, Ticket = Ticket(room.MatchId, playerId) };
                 if (room is null || room.Status == StoredRoom.kClosed || aborted.IsCancellationRequested || _time.GetUtcNow() >= deadline)
                     return new JoinRoomResponse { Status = MatchStatus.kAbort };
                 await Delay(aborted).ConfigureAwait(false);
@@ -178,6 +187,9 @@ namespace Corvel2.Server
             }).ConfigureAwait(false);
             return new LeaveRoomResponse { Status = left ? MatchStatus.kOk : MatchStatus.kNotFound };
         }
+
+        private string Ticket(string matchId, string playerId) =>
+            RoomTicket.Issue(matchId, playerId, (_time.GetUtcNow() + kTicketLifetime).ToUnixTimeSeconds(), _ticketKey);
 
         private static bool IsPasscode(string? text) => text is { Length: kPasscodeDigits } && text.All(char.IsAsciiDigit);
 

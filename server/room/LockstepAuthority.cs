@@ -132,6 +132,8 @@ namespace Corvel2.Room
             {
                 sums = new ulong?[SlotActors.Length];
                 _checksums.Add(tick, sums);
+                // A tick the other player never reported is given up once it leaves the window.
+                _checksums.Remove(tick - kChecksumWindow * BattleRunner.kChecksumInterval);
             }
             sums[slot] ??= checksum;
             ulong? first = null;

@@ -47,8 +47,10 @@ namespace Corvel2.Server
             CREATE TABLE IF NOT EXISTS matches (
                 match_id TEXT NOT NULL, player_id TEXT NOT NULL, match_type INTEGER NOT NULL, player_count INTEGER NOT NULL,
                 event_index INTEGER NOT NULL, started_at BIGINT NOT NULL, finished INTEGER NOT NULL, stats TEXT,
+                reported_winner INTEGER NOT NULL, record_hash TEXT,
                 PRIMARY KEY (match_id, player_id))
             """,
+            "CREATE INDEX IF NOT EXISTS matches_by_record ON matches (player_id, record_hash)",
         };
 
         public abstract string Kind { get; }
@@ -291,31 +293,43 @@ namespace Corvel2.Server
 
             public async Task<bool> InsertMatchAsync(StoredMatch m) => await ExecuteAsync(
                 """
-                INSERT INTO matches (match_id, player_id, match_type, player_count, event_index, started_at, finished, stats)
-                VALUES (@match, @id, @type, @count, @event, @started, @finished, @stats) ON CONFLICT DO NOTHING
+                INSERT INTO matches (match_id, player_id, match_type, player_count, event_index, started_at, finished, stats, reported_winner)
+                VALUES (@match, @id, @type, @count, @event, @started, @finished, @stats, @winner) ON CONFLICT DO NOTHING
                 """, ("@match", m.MatchId), ("@id", m.PlayerId), ("@type", m.MatchType), ("@count", m.PlayerCount), ("@event", m.EventIndex),
-                ("@started", m.StartedAt), ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats)).ConfigureAwait(false) == 1;
+                ("@started", m.StartedAt), ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@winner", m.ReportedWinner)).ConfigureAwait(false) == 1;
+
+            private const string kMatchColumns = "match_id, player_id, match_type, player_count, event_index, started_at, finished, stats, reported_winner, record_hash";
+
+            private static StoredMatch ReadMatch(DbDataReader r) => new StoredMatch
+            {
+                MatchId = r.GetString(0),
+                PlayerId = r.GetString(1),
+                MatchType = Convert.ToInt32(r.GetValue(2)),
+                PlayerCount = Convert.ToInt32(r.GetValue(3)),
+                EventIndex = Convert.ToInt32(r.GetValue(4)),
+                StartedAt = Convert.ToInt64(r.GetValue(5)),
+                Finished = Convert.ToInt32(r.GetValue(6)) != 0,
+                Stats = Text(r, 7),
+                ReportedWinner = Convert.ToInt32(r.GetValue(8)),
+                RecordHash = Text(r, 9),
+            };
+
+            public async Task<bool> RecordUsedAsync(string playerId, string recordHash) =>
+                (await QueryAsync("SELECT 1 FROM matches WHERE player_id = @id AND record_hash = @hash LIMIT 1", r => 1,
+                    ("@id", playerId), ("@hash", recordHash)).ConfigureAwait(false)).Count > 0;
 
             public async Task<StoredMatch?> GetMatchAsync(string matchId, string playerId) =>
-                (await QueryAsync(
-                    $"""
-                    SELECT match_id, player_id, match_type, player_count, event_index, started_at, finished, stats FROM matches
-                    WHERE match_id = @match AND player_id = @id{_store.LockClause}
-                    """, r => new StoredMatch
-                    {
-                        MatchId = r.GetString(0),
-                        PlayerId = r.GetString(1),
-                        MatchType = Convert.ToInt32(r.GetValue(2)),
-                        PlayerCount = Convert.ToInt32(r.GetValue(3)),
-                        EventIndex = Convert.ToInt32(r.GetValue(4)),
-                        StartedAt = Convert.ToInt64(r.GetValue(5)),
-                        Finished = Convert.ToInt32(r.GetValue(6)) != 0,
-                        Stats = Text(r, 7),
-                    }, ("@match", matchId), ("@id", playerId)).ConfigureAwait(false)).FirstOrDefault();
+                (await QueryAsync($"SELECT {kMatchColumns} FROM matches WHERE match_id = @match AND player_id = @id{_store.LockClause}",
+                    ReadMatch, ("@match", matchId), ("@id", playerId)).ConfigureAwait(false)).FirstOrDefault();
+
+            public async Task<IReadOnlyList<StoredMatch>> GetMatchSidesAsync(string matchId) =>
+                await QueryAsync($"SELECT {kMatchColumns} FROM matches WHERE match_id = @match ORDER BY player_id", ReadMatch,
+                    ("@match", matchId)).ConfigureAwait(false);
 
             public Task UpdateMatchAsync(StoredMatch m) => ExecuteAsync(
-                "UPDATE matches SET finished = @finished, stats = @stats WHERE match_id = @match AND player_id = @id",
-                ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@match", m.MatchId), ("@id", m.PlayerId));
+                "UPDATE matches SET finished = @finished, stats = @stats, reported_winner = @winner, record_hash = @record WHERE match_id = @match AND player_id = @id",
+                ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@winner", m.ReportedWinner), ("@record", m.RecordHash), ("@match", m.MatchId),
+                ("@id", m.PlayerId));
 
             private const string kReplayColumns = "match_id, timestamp, player_one, player_two, stats, data";
 

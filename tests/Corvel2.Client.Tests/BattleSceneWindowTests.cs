@@ -61,7 +61,7 @@ namespace Corvel2.Client.Tests
 
                 BattleHost.Instance.FastForward(100000);
                 string end = Path.Combine(_folder, "end.png");
-                host.RunFrames(30, end);
+                host.RunFrames(75, end);
                 shot = PngPixels.Load(end);
                 Assert.True(BattleHost.Instance.Session!.IsEnded);
                 int banner = shot.Count(0, h / 2 - 100, w, 200, c => PngPixels.Near(c, kBanner, 16));

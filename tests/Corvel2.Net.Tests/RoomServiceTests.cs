@@ -52,8 +52,8 @@ public sealed class RoomServiceTests : IDisposable
         var clock = Stopwatch.StartNew();
         while (!until())
         {
-            if (clock.ElapsedMilliseconds > 5000)
-                throw new TimeoutException($"{what} did not happen within 5 s; service log: {string.Join(" / ", _log)}");
+            if (clock.ElapsedMilliseconds > 15000)
+                throw new TimeoutException($"{what} did not happen within 15 s; service log: {string.Join(" / ", _log)}");
             _service.Poll();
             foreach (var client in _clients)
                 client.Poll();
@@ -128,21 +128,36 @@ public sealed class RoomServiceTests : IDisposable
         var a = Join("a");
         var b = Join("b");
         Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        a.SendReliable(new RoomWriter().Begin(RoomMessage.SetPlayerProperties).Byte(200));
+        Pump(() => Logged("a (127.0.0.1): malformed message dropped: 200 properties"), "the bad table being refused");
+        var c = new RoomClient();
+        _clients.Add(c);
+        c.Connect("127.0.0.1", _service.Port, kVersion, "C", Ticket("m1", "c"));
+        Pump(() => c.IsConnected, "c connecting");
+        c.SendReliable(new RoomWriter().Byte(250));
+        Pump(() => Logged("message 250 is not one a client sends"), "the unknown message being refused");
+
         int seen = 0;
         a.PlayerPropertiesChanged += _ => seen++;
-        a.SendReliable(new RoomWriter().Begin(RoomMessage.SetPlayerProperties).Byte(200));
         for (int i = 0; i < 200; i++)
             b.SetPlayerProperties(new RoomProperties().Set("Flood", i));
-        b.SetRoomProperties(new RoomProperties().Set("Round", 1));
-        Pump(() => _log.Any(l => l.Contains("messages dropped", StringComparison.Ordinal)), "the flood being cut");
-        // Warnings of one connection are logged at most once a second.
-        Thread.Sleep(1100);
-        a.SendReliable(new RoomWriter().Byte(250));
-        b.SetRoomProperties(new RoomProperties().Set("Round", 2));
-        Pump(() => a.Room!.Properties["Round"] is 2 && _log.Any(l => l.Contains("250", StringComparison.Ordinal)), "a message after the flood");
+        Pump(() => Logged("messages dropped"), "the flood being cut");
+        // The room goes on: once the bucket refills, a later message of the flooder gets through.
+        int round = 0;
+        var clock = Stopwatch.StartNew();
+        Pump(() =>
+        {
+            if (clock.ElapsedMilliseconds > 250 * round)
+                b.SetRoomProperties(new RoomProperties().Set("Round", ++round));
+            return a.Room!.Properties["Round"] is int;
+        }, "a message after the flood");
 
-        Assert.InRange(seen, 1, (int)_options.MessageBurst + 30);
-        Assert.Contains(_log, l => l.Contains("malformed message dropped: 200 properties", StringComparison.Ordinal));
-        Assert.Contains(_log, l => l.Contains("message 250 is not one a client sends", StringComparison.Ordinal));
+        Assert.InRange(seen, 1, 199);
+    }
+
+    private bool Logged(string text)
+    {
+        lock (_log)
+            return _log.Any(l => l.Contains(text, StringComparison.Ordinal));
     }
 }

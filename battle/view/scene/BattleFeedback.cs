@@ -135,6 +135,14 @@ namespace Corvel2.Battle.View
 
         private void OnDied(UnitController unit)
         {
+            if (BattleRunners.Default?.CurrentFrame is { } frame && IsCastle(frame, unit))
+            {
+                Sparks?.Emit(unit.Transform.Position + new Vector3(0, 1.2f, 0), 90, DustColor, 5f, 1.6f, 0.35f);
+                Play(Sounds?.CastleHit, 1f);
+                WorldSystem.Current.MainCamera?.GetComponent<CameraController>()?.Shake(CastleShake.X * 3, CastleShake.Y * 0.6f, CastleShake.Z);
+                return;
+            }
+
             Sparks?.Emit(unit.Transform.Position + new Vector3(0, 0.3f, 0), 14, DustColor, 2.2f, 0.7f, 0.14f);
             Play(Sounds?.Death, 0.45f);
         }

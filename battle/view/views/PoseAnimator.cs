@@ -30,12 +30,26 @@ namespace Corvel2.Battle.View
 
         private float _flash;
         private float _walk;
+        private float _deadFor = -1f;
+
+        /// <summary>True once the unit was seen dead since the animator was set up.</summary>
+        public bool IsDead => _deadFor >= 0f;
+
+        /// <summary>Marks the unit dead: a unit that plays no death animation of its own sinks by the animator's clock.</summary>
+        public void MarkDead()
+        {
+            if (_deadFor < 0f)
+            {
+                _deadFor = 0f;
+            }
+        }
 
         /// <inheritdoc/>
         public override void Init(TeamRelationship relation, in CustomAnimator state)
         {
             _flash = 0f;
             _walk = 0f;
+            _deadFor = -1f;
             Animate(state);
         }
 
@@ -60,9 +74,18 @@ namespace Corvel2.Battle.View
                     lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(t * SimUtils.kPi) * 0.35f);
                     break;
                 case AnimationType.Die:
-                    float d = System.Math.Clamp(progress / SinkDuration, 0f, 1f);
-                    lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -d * 1.4f);
-                    offset.Y = -d * d * Height * 0.8f;
+                    // After the match's last tick the battle's clock stops; the fall goes on by the animator's own.
+                    MarkDead();
+                    _deadFor += GameTime.DeltaTime;
+                    Sink(MathF.Max(progress, _deadFor), ref offset, ref lean);
+                    break;
+                default:
+                    if (_deadFor >= 0f)
+                    {
+                        _deadFor += GameTime.DeltaTime;
+                        Sink(_deadFor, ref offset, ref lean);
+                    }
+
                     break;
             }
 
@@ -89,6 +112,13 @@ namespace Corvel2.Battle.View
             "Ground" => Transform.Position,
             _ => Transform.Position + new Vector3(0, Height * 0.55f * Transform.LossyScale.Y, 0),
         };
+
+        private void Sink(float seconds, ref Vector3 offset, ref Quaternion lean)
+        {
+            float d = System.Math.Clamp(seconds / SinkDuration, 0f, 1f);
+            lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -d * 1.4f * System.MathF.Min(1f, 1.6f / Height));
+            offset.Y = -d * d * Height * 0.8f;
+        }
 
         private void ApplyFlash(Color color)
         {

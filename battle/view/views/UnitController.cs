@@ -107,9 +107,11 @@ namespace Corvel2.Battle.View
                 Animator.Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
             }
 
-            if (unit->Fields.State == UnitState.Dead && !_deathSeen)
+            // A castle brought to zero life ends the match before it is marked dead: it falls all the same.
+            if ((unit->Fields.State == UnitState.Dead || unit->Health.Life.Raw <= 0) && !_deathSeen)
             {
                 _deathSeen = true;
+                (Animator as PoseAnimator)?.MarkDead();
                 AnyDied?.Invoke(this);
             }
 

@@ -38,6 +38,12 @@ namespace Corvel2.Engine
             }
             """;
 
+        /// <summary>Sides of a ground shadow.</summary>
+        private const int kShadowSides = 16;
+
+        /// <summary>Points round the unit circle (x, z), the first repeated at the end.</summary>
+        private static readonly Vector2[] s_circle = Circle(kShadowSides);
+
         /// <summary>Mirror between the world's handedness and the native layer's.</summary>
         private static readonly Matrix4x4 kMirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
@@ -53,7 +59,6 @@ namespace Corvel2.Engine
         private Shader _shader;
         private int _emissionLocation = -1;
         private bool _ready;
-        private Mesh? _shadowDisc;
         private bool _disposed;
 
         /// <summary>Draws <paramref name="world"/> into <paramref name="viewport"/> of the window; nothing without a main camera.</summary>
@@ -152,15 +157,6 @@ namespace Corvel2.Engine
                     _emissionLocation = Raylib.GetShaderLocation(_shader, "emission");
                 }
 
-                var disc = new MeshBuilder();
-                for (int i = 0; i < 16; i++)
-                {
-                    float a0 = MathF.Tau * i / 16, a1 = MathF.Tau * (i + 1) / 16;
-                    disc.Triangle(Vector3.Zero, new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)), new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)),
-                        new UiColor(0.05f, 0.07f, 0.05f, 0.38f), unlit: true);
-                }
-
-                _shadowDisc = disc.Build("ShadowDisc");
                 _ready = true;
             }
 
@@ -243,6 +239,10 @@ namespace Corvel2.Engine
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            // PERF: every shadow goes into the one immediate batch as a fan of triangles, not one mesh draw each.
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(12, 18, 12, 97);
             for (int i = 0; i < _solid.Count; i++)
             {
                 var r = (MeshRenderer)_solid[i];
@@ -251,13 +251,20 @@ namespace Corvel2.Engine
                     continue;
                 }
 
+                Rlgl.CheckRenderBatchLimit(kShadowSides * 3);
                 Vector3 p = r.Transform.Position;
                 float radius = r.ShadowRadius * r.Transform.LossyScale.X;
-                Matrix4x4 m = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z);
-                DrawMesh(_shadowDisc!, m, UiColor.White, default);
+                for (int k = 0; k < kShadowSides; k++)
+                {
+                    Rlgl.Vertex3f(-p.X, 0.03f, p.Z);
+                    Rlgl.Vertex3f(-(p.X + s_circle[k].X * radius), 0.03f, p.Z + s_circle[k].Y * radius);
+                    Rlgl.Vertex3f(-(p.X + s_circle[k + 1].X * radius), 0.03f, p.Z + s_circle[k + 1].Y * radius);
+                }
             }
 
+            Rlgl.End();
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
 
@@ -362,6 +369,18 @@ namespace Corvel2.Engine
         }
 
         private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+        private static Vector2[] Circle(int sides)
+        {
+            var points = new Vector2[sides + 1];
+            for (int k = 0; k <= sides; k++)
+            {
+                float a = MathF.Tau * k / sides;
+                points[k] = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            }
+
+            return points;
+        }
 
         private static RlColor Rl(UiColor c) => new(UiColor.ToByte(c.R), UiColor.ToByte(c.G), UiColor.ToByte(c.B), UiColor.ToByte(c.A));
     }

@@ -115,6 +115,26 @@ namespace Corvel2.Sim
             _transport = transport;
         }
 
+        /// <summary>Online: the round trip to the authority in milliseconds, for the ping display; 0 in local play.</summary>
+        public int PingMs => _transport?.RoundTripMs ?? 0;
+
+        /// <summary>
+        /// Sets the prediction area: entities outside the circle of <paramref name="radius"/> around <paramref name="centre"/>
+        /// (x and z on the ground) may be culled on predicted frames, where the battle's settings ask for it. A radius of
+        /// zero or less removes the area. The view sets it from what it shows; verified frames are never culled.
+        /// </summary>
+        public void SetPredictionArea(FixedVector3 centre, Fixed radius)
+        {
+            _predictionCentre = centre;
+            _predictionRadius = radius;
+        }
+
+        /// <summary>Centre of the prediction area.</summary>
+        private FixedVector3 _predictionCentre;
+
+        /// <summary>Radius of the prediction area; zero or less: none.</summary>
+        private Fixed _predictionRadius;
+
         /// <summary>Online: the number of the newest verified tick.</summary>
         public int VerifiedTick => _frame?.Number ?? 0;
 

@@ -257,6 +257,7 @@ namespace Corvel2.Sim
             frame.Number = tick;
             frame.IsVerified = verified;
             frame.ClearTickData();
+            frame.SetPredictionArea(!verified && _predictionRadius > Fixed.Zero, _predictionCentre, _predictionRadius);
             for (int p = 0; p < players; p++)
                 StoreInput(frame, tick, p, inputs.Channel(p));
             for (int p = 0; p < players; p++)

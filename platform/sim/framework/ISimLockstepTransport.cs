@@ -20,6 +20,9 @@ namespace Corvel2.Sim
         /// <summary>Ticks between sampling a local input and the tick it is for (0 or more).</summary>
         int InputDelay { get; }
 
+        /// <summary>The round trip to the authority in milliseconds, for the ping display (0 when unknown).</summary>
+        int RoundTripMs { get; }
+
         /// <summary>Sends the local player's input channel for <paramref name="tick"/>; the bytes are copied.</summary>
         void SendInput(int tick, ReadOnlySpan<byte> channel);
 

@@ -37,6 +37,15 @@ namespace Corvel2.Sim
         /// <summary>True when the tick's inputs are final (always in local play); synced events are delivered only then.</summary>
         public bool IsVerified { get; protected internal set; }
 
+        /// <summary>True on a predicted tick for which the runner has a prediction area (see <see cref="PredictionAreaCentre"/>).</summary>
+        public bool HasPredictionArea { get; private set; }
+
+        /// <summary>Centre of the prediction area of this tick (x and z on the ground).</summary>
+        public FixedVector3 PredictionAreaCentre { get; private set; }
+
+        /// <summary>Radius of the prediction area of this tick.</summary>
+        public Fixed PredictionAreaRadius { get; private set; }
+
         /// <summary>The match settings.</summary>
         /// <exception cref="InvalidOperationException">The frame is bare and has not been copied into yet.</exception>
         public SimSessionConfig SessionConfig => _sessionConfig ?? throw new InvalidOperationException(
@@ -68,6 +77,14 @@ namespace Corvel2.Sim
 
         /// <summary>Sets the command of a player for the tick about to run (the runner's job).</summary>
         protected internal void SetPlayerCommand(int player, SimCommand? command) => _commands[CheckPlayer(player)] = command;
+
+        /// <summary>Sets the prediction area of the tick about to run (the runner's job; never on a verified tick).</summary>
+        protected internal void SetPredictionArea(bool has, FixedVector3 centre, Fixed radius)
+        {
+            HasPredictionArea = has;
+            PredictionAreaCentre = centre;
+            PredictionAreaRadius = radius;
+        }
 
         /// <summary>Clears every player's flags, player-data message and command.</summary>
         protected internal void ClearTickData()

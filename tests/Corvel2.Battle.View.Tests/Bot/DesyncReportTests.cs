@@ -59,6 +59,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
             public Transport(Authority authority, int player) => (_authority, LocalPlayer) = (authority, player);
             public int LocalPlayer { get; }
             public int InputDelay => 2;
+            public int RoundTripMs => 0;
             public int Lag { get; init; }
             public void SendInput(int tick, ReadOnlySpan<byte> channel) => _authority.Inputs[(tick, LocalPlayer)] = channel.ToArray();
             public void SendCommand(byte[] data) { }

@@ -1,7 +1,6 @@
 using Corvel2.Backend;
 using Corvel2.Backend.Tests.Rpc;
 using Corvel2.Server.Tests;
-using HttpClient = Corvel2.Backend.HttpClient;
 using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Tests.MainView

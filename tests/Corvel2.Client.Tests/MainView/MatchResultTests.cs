@@ -1,14 +1,15 @@
 using Corvel2.Backend;
 using Corvel2.Backend.Tests.Rpc;
 using Corvel2.Client.Match;
+using Corvel2.Server.Tests.Backend;
 using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Tests.MainView
 {
     /// <summary>
-    /// The finish step against the real game server: a bot match won 2-seat record ("Tester" with
-    /// Footman, Wolf and Brute against the bot with AI parameters 3 and 5), finished through the
-    /// main view's match controller.
+    /// The finish step against the real game server: a recorded bot match (whose record the server
+    /// plays back) described as "Tester" with Footman, Wolf and Brute against the bot with AI
+    /// parameters 3 and 5, finished through the main view's match controller from the winning seat.
     /// </summary>
     [Collection(MainViewCollection.kName)]
     public sealed class MatchResultTests
@@ -21,7 +22,7 @@ namespace Corvel2.Client.Tests.MainView
             using var fixture = new MainViewFixture(session.Login.PlayerData);
             var analytics = new RecordingAnalytics();
             MatchController controller = fixture.View.MatchController!;
-            controller.Client = session.Client;
+            controller.Http = session.Client;
             controller.Analytics = analytics;
             var properties = new Dictionary<string, object>();
             controller.SetUserProperty = (name, value) => properties[name] = value;
@@ -29,11 +30,13 @@ namespace Corvel2.Client.Tests.MainView
             int version = fixture.Player.Version;
             int gold = fixture.Player.Gold;
 
-            controller.FinishMatch(BotMatch(id, MatchType.Regular, winner: 1), new byte[] { 1, 2, 3 }, 0);
+            (byte[] record, int local) = Won();
+            controller.FinishMatch(BotMatch(id, MatchType.Regular, winner: RecordedBotMatch.Value.Winner, local), record, local);
             MatchResultPopup popup = fixture.View.MatchResult!;
             Pump(fixture, session, () => popup.IsHolding);
 
             Assert.True(popup.ArmyInfoScreen!.ActiveSelf);
+            Assert.True(popup.WinnerLabel!.GameObject.ActiveSelf);
             Assert.True(session.Client.IsRpcBlocking());
             Dictionary<string, object> match = Assert.Single(analytics.Named("Match"));
             Assert.Equal("Artificial/3,5", match["OpponentType"]);
@@ -68,7 +71,7 @@ namespace Corvel2.Client.Tests.MainView
             // The won match's replay reached the server.
             var download = new Request { Version = Backend.Version.kCurrent, PlayerId = fixture.Player.Id, DownloadReplayRequest = new DownloadReplayRequest { MatchId = id } };
             Response replay = session.Call(download);
-            Assert.Equal(Convert.ToBase64String(new byte[] { 1, 2, 3 }), replay.DownloadReplayResponse?.ReplayData);
+            Assert.Equal(Convert.ToBase64String(record), replay.DownloadReplayResponse?.ReplayData);
         }
 
         [Fact]
@@ -88,9 +91,10 @@ namespace Corvel2.Client.Tests.MainView
             string id = session.StartMatch(MatchType.Arena);
             int version = fixture.Player.Version;
             MatchController controller = fixture.View.MatchController!;
-            controller.Client = session.Client;
+            controller.Http = session.Client;
+            (byte[] record, int local) = Won();
 
-            controller.FinishMatch(BotMatch(id, MatchType.Arena, winner: 1), null, 0);
+            controller.FinishMatch(BotMatch(id, MatchType.Arena, winner: RecordedBotMatch.Value.Winner, local), record, local);
             Pump(fixture, session, () => !session.Client.IsRpcBlocking());
 
             Assert.Equal(version + 1, fixture.Player.Version);
@@ -106,10 +110,12 @@ namespace Corvel2.Client.Tests.MainView
             GameConfig.Instance = session.Login.GameConfig;
             using var fixture = new MainViewFixture(session.Login.PlayerData);
             MatchController controller = fixture.View.MatchController!;
-            controller.Client = session.Client;
+            controller.Http = session.Client;
             string id = session.StartMatch(MatchType.Regular);
+            (byte[] record, int won) = Won();
+            int lost = 1 - won;
 
-            controller.FinishMatch(BotMatch(id, MatchType.Regular, winner: 2), new byte[] { 1, 2, 3 }, 0);
+            controller.FinishMatch(BotMatch(id, MatchType.Regular, winner: RecordedBotMatch.Value.Winner, lost), record, lost);
             MatchResultPopup popup = fixture.View.MatchResult!;
             Pump(fixture, session, () => popup.IsHolding);
             Assert.True(popup.OpponentWinnerLabel!.GameObject.ActiveSelf);
@@ -127,23 +133,29 @@ namespace Corvel2.Client.Tests.MainView
 
         private Response? downloaded;
 
-        /// <summary>A finished bot match record: local seat 0 with three cards, the bot with AI parameters 3 and 5.</summary>
-        internal static MatchStats BotMatch(string id, MatchType type, int winner)
+        /// <summary>The recorded match's compressed record and the seat that won it.</summary>
+        private static (byte[] Record, int Local) Won() =>
+            (Convert.FromBase64String(RecordedBotMatch.Value.ReplayData), RecordedBotMatch.Value.Winner - 1);
+
+        /// <summary>A finished bot match record: the local seat with three cards, the bot's seat with AI parameters 3 and 5.</summary>
+        internal static MatchStats BotMatch(string id, MatchType type, int winner, int local = 0)
         {
             GameConfig config = GameConfig.Instance;
             MatchStats.MatchPlayerStats.MatchUnitStats Unit(string name, int level) =>
                 new() { Guid = config.GetCardConfigByName(name)!.Id, Level = level, Count = 4 };
             var stats = new MatchStats { Id = id, Type = type, Multiplayer = false, Winner = winner, Waves = 5 };
-            stats.Players.Add(new MatchStats.MatchPlayerStats
+            var me = new MatchStats.MatchPlayerStats
             {
                 PlayerName = "Tester", Level = 1, Kills = 7,
                 Units = { Unit("Wolf", 2), Unit("Footman", 3), Unit("Brute", 1) },
-            });
-            stats.Players.Add(new MatchStats.MatchPlayerStats
+            };
+            var bot = new MatchStats.MatchPlayerStats
             {
                 PlayerName = "Bot", Artificial = true, Level = 1, Kills = 3, AIParams = { 3, 5 },
                 Units = { Unit("Longbow", 1), Unit("Chaplain", 1) },
-            });
+            };
+            stats.Players.Add(local == 0 ? me : bot);
+            stats.Players.Add(local == 0 ? bot : me);
             return stats;
         }
 

@@ -58,7 +58,8 @@ public sealed class BackendEndToEndTests : IDisposable
         Assert.Equal(ErrorCode.OK, carol.Client.NonBlockingRpc(Player.ExamineCard(0)));
         Assert.Equal(ErrorCode.OK, carol.StartMatch("single.1").Error);
         Assert.Equal(ErrorCode.OK, carol.Client.NonBlockingRpc(Player.ToggleSound(true)));
-        var finish = carol.FinishMatch("single.1", winner: 1);
+        var (record, winner) = RecordedBotMatch.Value;
+        var finish = carol.FinishMatch("single.1", winner, localPlayerIndex: winner - 1, replayData: record);
         Assert.Equal(ErrorCode.OK, finish.Error);
         Assert.True(finish.FinishMatchResponse!.DeltaTrophies > 0);
         var local = BackendJson.Serialize(carol.Data!);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvel2.Server.Tests.Backend;
 
 /// <summary>One player of a test: a client of the real client library with its own account copy, as the game holds it.</summary>
@@ -42,8 +44,11 @@ internal sealed class Player : IDisposable
         return response;
     }
 
-    /// <summary>A blocking action: on OK its answer is applied to the account copy, then the call ends.</summary>
-    public Response Blocking(GenericRequest action, Func<Response, BlockingResponse?> answerOf, BlockingRequest member)
+    /// <summary>
+    /// A blocking action: on OK its answer is applied to the account copy, then the call ends; a
+    /// refusal shows the fatal popup, or with <paramref name="goOnAfterRefusal"/> ends the call too, so a test can send more.
+    /// </summary>
+    public Response Blocking(GenericRequest action, Func<Response, BlockingResponse?> answerOf, BlockingRequest member, bool goOnAfterRefusal = false)
     {
         Response? answer = null;
         Client.BlockingRpc(action, (request, response) =>
@@ -52,6 +57,10 @@ internal sealed class Player : IDisposable
             if (response.Error == ErrorCode.OK)
             {
                 answerOf(response)!.Apply(Data!, member);
+                Client.RpcDone(request, response);
+            }
+            else if (goOnAfterRefusal)
+            {
                 Client.RpcDone(request, response);
             }
             else
@@ -63,19 +72,41 @@ internal sealed class Player : IDisposable
         return answer!;
     }
 
-    public Response StartMatch(string matchId, MatchType type = MatchType.Regular)
+    public Response StartMatch(string matchId, MatchType type = MatchType.Regular, int playerCount = 1)
     {
-        var member = new StartMatchRequest { MatchId = matchId, MatchType = type, PlayerCount = 1 };
+        var member = new StartMatchRequest { MatchId = matchId, MatchType = type, PlayerCount = playerCount };
         return Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, r => r.StartMatchResponse, member);
     }
 
-    public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular)
+    public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular, int localPlayerIndex = 0, string? replayData = null)
     {
-        var stats = new MatchStats { Id = matchId, Type = type, Winner = winner, Waves = 4 };
+        var box = BeginFinish(matchId, winner, type, multiplayer: false, localPlayerIndex, replayData);
+        Frames.PumpUntil(Client, () => box.Value is not null, 30);
+        return box.Value!;
+    }
+
+    /// <summary>Sends a finish without waiting: the box fills with the answer, applied on OK, when the client is pumped.</summary>
+    public StrongBox<Response?> BeginFinish(string matchId, int winner, MatchType type, bool multiplayer, int localPlayerIndex, string? replayData = null)
+    {
+        var stats = new MatchStats { Id = matchId, Type = type, Winner = winner, Waves = 4, Multiplayer = multiplayer };
         stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = Data!.Name, Kills = 7 });
-        stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = true, Kills = 2 });
-        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = 0 };
-        return Blocking(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, r => r.FinishMatchResponse, member);
+        stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = !multiplayer, Kills = 2 });
+        var member = new FinishMatchRequest { MatchStats = stats, LocalPlayerIndex = localPlayerIndex, ReplayData = replayData };
+        var box = new StrongBox<Response?>();
+        Client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, (request, response) =>
+        {
+            if (response.Error == ErrorCode.OK)
+            {
+                response.FinishMatchResponse!.Apply(Data!, member);
+                Client.RpcDone(request, response);
+            }
+            else
+            {
+                Client.RpcError(request, response);
+            }
+            box.Value = response;
+        });
+        return box;
     }
 
     public static GenericRequest ToggleSound(bool value) =>

@@ -34,6 +34,12 @@ public sealed class MatchServerTests : IAsyncLifetime
         Assert.Equal(MatchStatus.kOk, second.Value!.Value.Answer!.Status);
         Assert.False(string.IsNullOrEmpty(first.Value.Value.Answer.MatchId));
         Assert.Equal(first.Value.Value.Answer.MatchId, second.Value.Value.Answer.MatchId);
+        var key = RoomTicket.KeyFromBase64(RoomTicket.kDevelopmentKey);
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        Assert.True(RoomTicket.TryVerify(first.Value.Value.Answer.Ticket, key, now, out var ticket, out var error), error);
+        Assert.Equal((first.Value.Value.Answer.MatchId, "a"), (ticket!.MatchId, ticket.PlayerId));
+        Assert.True(RoomTicket.TryVerify(second.Value.Value.Answer.Ticket, key, now, out ticket, out error), error);
+        Assert.Equal("b", ticket!.PlayerId);
     }
 
     [Fact]
@@ -76,6 +82,7 @@ public sealed class MatchServerTests : IAsyncLifetime
         Assert.Equal(MatchStatus.kOk, host.Value!.Value.Answer!.Status);
         Assert.Equal(MatchStatus.kOk, friend.Value!.Value.Answer!.Status);
         Assert.Equal(host.Value.Value.Answer.MatchId, friend.Value.Value.Answer.MatchId);
+        Assert.NotNull(host.Value.Value.Answer.Ticket);
         var third = MatchCall.Run<JoinRoomResponse>(_b, "JoinRoom", new JoinRoomRequest { PlayerId = "b", RoomId = passcode });
         Assert.Equal(MatchStatus.kNotFound, third.Answer!.Status);
     }

@@ -64,6 +64,7 @@ public sealed class FakeTransport : ISimLockstepTransport
     }
 
     public int LocalPlayer { get; }
+    public int RoundTripMs => 0;
     public int InputDelay { get; }
 
     /// <summary>The newest confirmed tick this player has received (all of them when null).</summary>

@@ -44,7 +44,8 @@ public class OnlineAllocationTests
     {
         private int _sent;
         public int LocalPlayer => 0;
-        public int InputDelay => 2;
+        public int RoundTripMs => 0;
+    public int InputDelay => 2;
         public int Lag { get; init; }
         public void SendInput(int tick, ReadOnlySpan<byte> channel) => _sent = tick;
         public void SendCommand(byte[] data) { }

@@ -30,6 +30,12 @@ namespace Corvel2.LevelBase
         /// <summary>Show an emote: <c>Int1</c> the emote id.</summary>
         UseEmote = 7,
 
+        /// <summary>
+        /// A tap on the empty screen that moves a tutorial step on. A tick without input carries code 0, so the tap
+        /// needs a code of its own; a scripted expectation of code 0 waits for this one.
+        /// </summary>
+        Continue = 8,
+
         /// <summary>First code of a mode's own inputs and commands.</summary>
         UserBegin = 100,
     }

@@ -154,6 +154,10 @@ namespace Corvel2.Zedar27
                 for (int k = 0; k < 4; k++)
                 {
                     long expected = p.GetExpectedInput(k);
+
+                    // Every tick without input carries code 0: an expectation of code 0 means "wait for a tap".
+                    if (k == 0 && expected == (long)LevelInput.None)
+                        expected = (long)LevelInput.Continue;
                     if (expected == -1 || expected == _inputInts[k])
                         continue;
 
@@ -367,19 +371,36 @@ namespace Corvel2.Zedar27
             return barracks?.Level ?? 1;
         }
 
-        /// <summary>A castle's fall decides the match for the other team; any other death is a kill for the owner's opponent.</summary>
+        /// <summary>
+        /// A castle's fall decides the match for the other team, and the two castles falling in the same tick is a
+        /// draw; any other death is a kill for the owner's opponent.
+        /// </summary>
         public override void OnUnitDied(Frame f, Unit* unit)
         {
             GameStateWrapper g = Bind(f);
             if (unit->Fields.Tags.IsSet(kCastleUnitTagId))
             {
-                EndGame(f, 3 - unit->Fields.Team);
+                int team = unit->Fields.Team;
+                if (g.Phase == GameStatePhase.Ending && g.Winner == team && FellThisTick(f, g.Player[2 - team].CastleUnit))
+                    g.Winner = 0;
+                else
+                    EndGame(f, 3 - team);
                 return;
             }
 
             PlayerStateWrapper? owner = Owner(g, unit);
             if (owner != null)
                 g.Player[1 - (int)unit->Fields.UserData].Kills += 1;
+        }
+
+        /// <summary>
+        /// Whether the unit died in the tick being run: the health system sets a dead unit's perish timer right after
+        /// its death and counts it down only from the next tick on, so the untouched timer marks this tick's deaths.
+        /// </summary>
+        private static bool FellThisTick(Frame f, EntityRefUnit unitRef)
+        {
+            Unit* other = f.GetUnit(unitRef);
+            return other != null && other->Fields.State == UnitState.Dead && other->Health.TimeRemaining == UnitSpec.Of(f, other).PerishTime;
         }
 
         /// <summary>Damage to a castle counts against its owner; every damaged unit is shown.</summary>

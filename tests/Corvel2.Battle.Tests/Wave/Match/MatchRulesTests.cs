@@ -163,6 +163,42 @@ public unsafe class MatchRulesTests
         Assert.Equal(cards > 0 ? 0 : cards, w.P(0).GetBarracks(unit)!.CardCount);
     }
 
+    [Theory]
+    [InlineData(0)]   // the expectation of a tap as scripted (code 0)
+    [InlineData(8)]   // the same, named by the tap's own code
+    public void AnExpectedTapIsMetByTheTapAloneNotByATickWithoutInput(long expectedCode)
+    {
+        using var w = new MatchWorld();
+        w.Start();
+        w.P(0).SetExpectedInputWithTimeout(Fixed.FromInt(5), new long[] { expectedCode, -1, -1, -1 });
+
+        w.Ticks(3);
+        w.Tick(new Params(), null);
+        Assert.True(w.P(0).ExpectingInput);
+        Assert.Empty(w.OutputsOf((long)LevelBase.OutputType.ExpectedInputReceived));
+
+        w.Tick(MatchWorld.In(LevelInput.Continue));
+        Assert.False(w.P(0).ExpectingInput);
+        Params received = Assert.Single(w.OutputsOf((long)LevelBase.OutputType.ExpectedInputReceived));
+        Assert.Equal((0L, (long)LevelInput.Continue), (received.Int1, received.Int2));
+    }
+
+    [Fact]
+    public void TwoCastlesFallingInTheSameTickDrawTheMatch()
+    {
+        using var w = new MatchWorld();
+        w.Start();
+        w.F.GetUnit(w.P(0).CastleUnit)->Health.LifeChange = Fixed.UsableMin;
+        w.F.GetUnit(w.P(1).CastleUnit)->Health.LifeChange = Fixed.UsableMin;
+        w.Tick();
+        Assert.Equal((GameStatePhase.Ending, 0), (w.G.Phase, w.G.Winner));
+
+        w.Ticks(3);
+        Params ended = Assert.Single(w.OutputsOf((long)OutputType.GameEnded));
+        Assert.Equal(0L, ended.Int2);
+        Assert.Equal(0x1087B890E943687CUL, w.F.CalculateChecksum());
+    }
+
     [Fact]
     public void KillsAndCastleDamageCountForTheRightPlayerAndChildUnitsGetTheirParentsLevel()
     {
