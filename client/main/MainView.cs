@@ -21,6 +21,12 @@ namespace Corvel2.Client.Main
         public MatchResultPopup? MatchResult;
         public MatchController? MatchController;
 
+        /// <summary>The home page's menu button (the settings).</summary>
+        public Engine.UI.Button? SubMenuButton;
+
+        /// <summary>The home page's survey button, shown when the survey is open.</summary>
+        public Engine.UI.Button? SurveyButton;
+
         /// <summary>The home page's battle button.</summary>
         public Engine.UI.Button? PlayButton;
 

@@ -38,7 +38,11 @@ namespace Corvel2.Client.Main
         public static MainView Build(ScreenFonts fonts)
         {
             ArgumentNullException.ThrowIfNull(fonts);
-            new GameObject("EventSystem").AddComponent<EventSystem>().ScaleDragThresholdToDpi(Screen.Dpi);
+            if (EventSystem.Current == null)
+            {
+                new GameObject("EventSystem").AddComponent<EventSystem>().ScaleDragThresholdToDpi(Screen.Dpi);
+            }
+
             var audio = new GameObject("Sounds");
             audio.AddComponent<SoundMixer>();
             UISoundController sounds = audio.AddComponent<UISoundController>();
@@ -184,7 +188,7 @@ namespace Corvel2.Client.Main
             RectTransform page = Fill(pages, "Store");
             StoreView store = page.GameObject.AddComponent<StoreView>();
             Title(page, fonts, "Store");
-            Section(page, fonts, "Daily Deals", 640f);
+            Section(page, fonts, "Daily Deals", 536f);
             (string Label, Sprite Icon, string Price, Color Face)[] offers =
             {
                 ("100 Gold", MainArt.Gold, "10", ScreenPalette.Face),
@@ -193,15 +197,15 @@ namespace Corvel2.Client.Main
             };
             for (int i = 0; i < offers.Length; i++)
             {
-                Offer(page, fonts, new Vector2(-140f + i * 140f, 520f), offers[i].Label, offers[i].Icon, offers[i].Price, MainArt.Gem);
+                Offer(page, fonts, new Vector2(-140f + i * 140f, 362f), offers[i].Label, offers[i].Icon, offers[i].Price, MainArt.Gem);
             }
 
-            Section(page, fonts, "Gold", 380f);
+            Section(page, fonts, "Gold", 316f);
             string[] gold = { "500", "1,200", "3,000" };
             string[] gems = { "40", "90", "200" };
             for (int i = 0; i < 3; i++)
             {
-                Offer(page, fonts, new Vector2(-140f + i * 140f, 260f), gold[i] + " Gold", MainArt.Gold, gems[i], MainArt.Gem);
+                Offer(page, fonts, new Vector2(-140f + i * 140f, 142f), gold[i] + " Gold", MainArt.Gold, gems[i], MainArt.Gem);
             }
 
             return store;
@@ -228,15 +232,15 @@ namespace Corvel2.Client.Main
             PlayerData? player = PlayerData.Instance;
             List<int> slots = player != null && player.CurrentDeckIndex >= 0 && player.CurrentDeckIndex < player.Decks.Count
                 ? player.Decks[player.CurrentDeckIndex].CardIndices : new List<int>();
-            RectTransform deckPanel = Box(page, "CurrentDeck", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(430f, 170f), new Vector2(0.5f, 1f));
+            RectTransform deckPanel = Box(page, "CurrentDeck", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(430f, 140f), new Vector2(0.5f, 1f));
             Picture(deckPanel, ScreenArt.Panel, Color.White);
             for (int i = 0; i < 5; i++)
             {
                 CardData? card = i < slots.Count && player != null && slots[i] >= 0 && slots[i] < player.Cards.Count ? player.Cards[slots[i]] : null;
-                CardTile(deckPanel, fonts, new Vector2(-168f + i * 84f, 0f), card?.Id, card?.Level ?? 0);
+                CardTile(deckPanel, fonts, new Vector2(-168f + i * 84f, 6f), card?.Id, card?.Level ?? 0);
             }
 
-            Section(page, fonts, "Collection", 420f);
+            Section(page, fonts, "Collection", 380f);
             int shown = 0;
             if (player != null)
             {
@@ -244,7 +248,7 @@ namespace Corvel2.Client.Main
                 {
                     if (!slots.Contains(i))
                     {
-                        CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 340f - shown / 5 * 120f), player.Cards[i].Id, player.Cards[i].Level, bottom: true);
+                        CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), player.Cards[i].Id, player.Cards[i].Level, bottom: true);
                         shown++;
                     }
                 }
@@ -256,7 +260,7 @@ namespace Corvel2.Client.Main
                         continue;
                     }
 
-                    RectTransform locked = CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 340f - shown / 5 * 120f), config.Id, 0, bottom: true);
+                    RectTransform locked = CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), config.Id, 0, bottom: true);
                     locked.GameObject.GetComponent<Image>()!.Color = Color.FromBytes(90, 90, 110);
                     shown++;
                 }
@@ -316,8 +320,20 @@ namespace Corvel2.Client.Main
             RectTransform bonus = Box(page, "LoginBonus", new Vector2(0f, 0f), new Vector2(12f, 200f), new Vector2(56f, 56f), new Vector2(0f, 0f));
             Picture(bonus, ScreenArt.Medallion(Glyph.Star, ScreenPalette.Orange), Color.White);
             RectTransform menu = Box(page, "SubMenu", new Vector2(1f, 0f), new Vector2(-12f, 130f), new Vector2(56f, 56f), new Vector2(1f, 0f));
-            Picture(menu, ScreenArt.Medallion(Glyph.Shield, ScreenPalette.Face), Color.White);
+            view.SubMenuButton = RoundButton(menu, ScreenArt.Medallion(Glyph.Shield, ScreenPalette.Face));
+            RectTransform survey = Box(page, "Survey", new Vector2(1f, 0f), new Vector2(-12f, 200f), new Vector2(56f, 56f), new Vector2(1f, 0f));
+            view.SurveyButton = RoundButton(survey, ScreenArt.Medallion(Glyph.Banner, ScreenPalette.Orange));
+            survey.GameObject.SetActive(false);
             return (page.GameObject, road, button, bonus, menu, pass);
+        }
+
+        private static Button RoundButton(RectTransform rect, Sprite face)
+        {
+            Image image = Picture(rect, face, Color.White);
+            image.RaycastTarget = true;
+            Button button = rect.GameObject.AddComponent<Button>();
+            button.TargetGraphic = image;
+            return button;
         }
 
         private static GameObject BuildEvents(RectTransform pages, ScreenFonts fonts)

@@ -142,7 +142,7 @@ namespace Corvel2.Client.Match
 
         private static MatchReward Reward(RectTransform screen, ScreenFonts fonts, string name, Vector2 position, Action onReveal)
         {
-            RectTransform line = Box(screen, name, new Vector2(0.5f, 0.5f), position, new Vector2(210f, 72f));
+            RectTransform line = Box(screen, name, new Vector2(0.5f, 0.5f), position, new Vector2(240f, 72f));
             MatchReward reward = line.GameObject.AddComponent<MatchReward>();
             RectTransform glow = Box(line, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 130f));
             Picture(glow, ScreenArt.Glow, ScreenPalette.Gold.WithAlpha(0.35f));
@@ -151,7 +151,8 @@ namespace Corvel2.Client.Match
             Picture(Fill(line, "Frame"), ScreenArt.Panel, Color.White);
             reward.FrameGlow = Picture(Fill(line, "FrameGlow"), ScreenArt.PanelHighlight, Color.White.WithAlpha(0f));
             reward.Icon = Picture(Box(line, "Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)), null, Color.White);
-            RectTransform mask = Box(line, "QuantityMask", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(120f, 44f), new Vector2(1f, 0.5f));
+            Label(Box(line, "Caption", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(80f, 24f), new Vector2(0f, 0.5f)), fonts.Regular, 15f, ScreenPalette.TextDim, TextAnchor.MiddleLeft, name);
+            RectTransform mask = Box(line, "QuantityMask", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(70f, 44f), new Vector2(1f, 0.5f));
             mask.GameObject.AddComponent<RectMask2D>();
             reward.Quantity = Label(Fill(mask, "Quantity"), fonts.Bold, 30f, Color.White, TextAnchor.MiddleRight);
             reward.OnRevealEvent.AddListener(onReveal);
