@@ -30,7 +30,7 @@ namespace Corvel2.Client.Match
     /// fails plays the bot at once and is told so.
     /// </para>
     /// </remarks>
-    public sealed class MatchController : Component
+    public sealed partial class MatchController : Component
     {
         /// <summary>Name of the controller's object in the start scene.</summary>
         public const string kObject = "MatchController";
