@@ -214,8 +214,11 @@ namespace Corvel2.Server
             }
             else if (!_developer)
             {
-                // A bot match counts only as its record plays back; a developer's debug finishes need none.
-                counts = _recordedWinner == stats.Winner;
+                // A bot match counts only as its record plays back, and one record settles one match only; a
+                // developer's debug finishes need none.
+                var hash = MatchVerifier.HashOf(r.ReplayData);
+                counts = _recordedWinner == stats.Winner && hash is not null && !await _store.RecordUsedAsync(_playerId, hash).ConfigureAwait(false);
+                match.RecordHash = hash;
             }
             if (!counts)
                 answer.EventIndex = -1;

@@ -12,12 +12,16 @@ namespace Corvel2.Server
     {
         private readonly MatchReplayer? _replayer;
 
+        /// <summary>The battle content the records are checked against and played on.</summary>
+        private readonly AssetDatabase? _assets;
+
         /// <summary>Why bot matches cannot be verified, or null when they can.</summary>
         public string? Unavailable { get; }
 
-        private MatchVerifier(MatchReplayer? replayer, string? unavailable)
+        private MatchVerifier(AssetDatabase? assets, string? unavailable)
         {
-            _replayer = replayer;
+            _assets = assets;
+            _replayer = assets is null ? null : new MatchReplayer(assets);
             Unavailable = unavailable;
         }
 
@@ -43,7 +47,7 @@ namespace Corvel2.Server
             }
             try
             {
-                return new MatchVerifier(new MatchReplayer(new ContentLoader(ContentKinds.Create()).Load(texts)), null);
+                return new MatchVerifier(new ContentLoader(ContentKinds.Create()).Load(texts), null);
             }
             catch (ContentException e)
             {
@@ -63,6 +67,10 @@ namespace Corvel2.Server
             return null;
         }
 
+        /// <summary>The SHA-256 of a record's text, which names it among the account's settled matches.</summary>
+        public static string? HashOf(string? replayData) =>
+            string.IsNullOrEmpty(replayData) ? null : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(replayData)));
+
         /// <summary>The winning team the record gives; -1 when there is no record, it does not read or play, or the match did not end in it.</summary>
         public int WinnerOf(string? replayData)
         {
@@ -71,10 +79,7 @@ namespace Corvel2.Server
             try
             {
                 var compressed = Convert.FromBase64String(replayData);
-                var bytes = Wire.Gunzip(compressed);
-                if (bytes is null)
-                    return -1;
-                return _replayer.ReplayToEnd(SimReplay.FromBytes(bytes)).Winner;
+                return _replayer.ReplayToEnd(CompressedReplay.Read(compressed, _assets!)).Winner;
             }
             catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException or ArgumentException
                 or IndexOutOfRangeException or KeyNotFoundException)

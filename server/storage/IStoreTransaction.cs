@@ -57,6 +57,9 @@ namespace Corvel2.Server
 
         Task UpdateMatchAsync(StoredMatch match);
 
+        /// <summary>Whether one of the account's matches was already settled by the record with this hash.</summary>
+        Task<bool> RecordUsedAsync(string playerId, string recordHash);
+
         /// <summary>Every account's side of a match.</summary>
         Task<IReadOnlyList<StoredMatch>> GetMatchSidesAsync(string matchId);
 

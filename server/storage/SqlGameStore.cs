@@ -47,9 +47,10 @@ namespace Corvel2.Server
             CREATE TABLE IF NOT EXISTS matches (
                 match_id TEXT NOT NULL, player_id TEXT NOT NULL, match_type INTEGER NOT NULL, player_count INTEGER NOT NULL,
                 event_index INTEGER NOT NULL, started_at BIGINT NOT NULL, finished INTEGER NOT NULL, stats TEXT,
-                reported_winner INTEGER NOT NULL,
+                reported_winner INTEGER NOT NULL, record_hash TEXT,
                 PRIMARY KEY (match_id, player_id))
             """,
+            "CREATE INDEX IF NOT EXISTS matches_by_record ON matches (player_id, record_hash)",
         };
 
         public abstract string Kind { get; }
@@ -297,7 +298,7 @@ namespace Corvel2.Server
                 """, ("@match", m.MatchId), ("@id", m.PlayerId), ("@type", m.MatchType), ("@count", m.PlayerCount), ("@event", m.EventIndex),
                 ("@started", m.StartedAt), ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@winner", m.ReportedWinner)).ConfigureAwait(false) == 1;
 
-            private const string kMatchColumns = "match_id, player_id, match_type, player_count, event_index, started_at, finished, stats, reported_winner";
+            private const string kMatchColumns = "match_id, player_id, match_type, player_count, event_index, started_at, finished, stats, reported_winner, record_hash";
 
             private static StoredMatch ReadMatch(DbDataReader r) => new StoredMatch
             {
@@ -310,7 +311,12 @@ namespace Corvel2.Server
                 Finished = Convert.ToInt32(r.GetValue(6)) != 0,
                 Stats = Text(r, 7),
                 ReportedWinner = Convert.ToInt32(r.GetValue(8)),
+                RecordHash = Text(r, 9),
             };
+
+            public async Task<bool> RecordUsedAsync(string playerId, string recordHash) =>
+                (await QueryAsync("SELECT 1 FROM matches WHERE player_id = @id AND record_hash = @hash LIMIT 1", r => 1,
+                    ("@id", playerId), ("@hash", recordHash)).ConfigureAwait(false)).Count > 0;
 
             public async Task<StoredMatch?> GetMatchAsync(string matchId, string playerId) =>
                 (await QueryAsync($"SELECT {kMatchColumns} FROM matches WHERE match_id = @match AND player_id = @id{_store.LockClause}",
@@ -321,8 +327,9 @@ namespace Corvel2.Server
                     ("@match", matchId)).ConfigureAwait(false);
 
             public Task UpdateMatchAsync(StoredMatch m) => ExecuteAsync(
-                "UPDATE matches SET finished = @finished, stats = @stats, reported_winner = @winner WHERE match_id = @match AND player_id = @id",
-                ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@winner", m.ReportedWinner), ("@match", m.MatchId), ("@id", m.PlayerId));
+                "UPDATE matches SET finished = @finished, stats = @stats, reported_winner = @winner, record_hash = @record WHERE match_id = @match AND player_id = @id",
+                ("@finished", m.Finished ? 1 : 0), ("@stats", m.Stats), ("@winner", m.ReportedWinner), ("@record", m.RecordHash), ("@match", m.MatchId),
+                ("@id", m.PlayerId));
 
             private const string kReplayColumns = "match_id, timestamp, player_one, player_two, stats, data";
 

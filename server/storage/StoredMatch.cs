@@ -20,6 +20,9 @@ namespace Corvel2.Server
         /// <summary>The winner this account's finish reported (1 or 2), 0 before it reported.</summary>
         public int ReportedWinner { get; set; }
 
+        /// <summary>Hash of the input record a bot match's finish was settled by, so one record pays once.</summary>
+        public string? RecordHash { get; set; }
+
         /// <summary>Set once the finish was settled.</summary>
         public bool Finished { get; set; }
 

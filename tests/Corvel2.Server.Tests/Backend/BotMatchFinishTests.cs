@@ -23,6 +23,19 @@ public sealed class BotMatchFinishTests : InProcessServerTests
     }
 
     [Fact]
+    public void OneRecordPaysForOneMatchOnly()
+    {
+        var (replayData, winner) = RecordedBotMatch.Value;
+        var player = LoggedIn("bot-twice");
+        foreach (var (id, paid) in new[] { ("single.first", true), ("single.again", false) })
+        {
+            Assert.Equal(ErrorCode.OK, player.StartMatch(id).Error);
+            var response = player.FinishMatch(id, winner, localPlayerIndex: winner - 1, replayData: replayData);
+            Assert.True(paid == response.FinishMatchResponse!.DeltaTrophies > 0, $"{id}: {response.FinishMatchResponse.DeltaTrophies} trophies");
+        }
+    }
+
+    [Fact]
     public void AWinClaimedWithoutARecordIsNotPaid()
     {
         var player = LoggedIn("bot-no-record");
