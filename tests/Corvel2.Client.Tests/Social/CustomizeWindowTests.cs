@@ -57,7 +57,7 @@ namespace Corvel2.Client.Tests.Social
             });
         }
 
-        private static string Shot(string name)
+        internal static string Shot(string name)
         {
             string folder = Environment.GetEnvironmentVariable("CORVEL2_SHOTS") ?? Path.Combine(Path.GetTempPath(), "corvel2-client-shots");
             Directory.CreateDirectory(folder);

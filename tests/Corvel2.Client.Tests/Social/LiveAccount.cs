@@ -65,6 +65,44 @@ namespace Corvel2.Client.Tests.Social
             GameConfig.Instance = answer.LoginResponse.GameConfig!;
         }
 
+        /// <summary>
+        /// A blocking action sent as the game sends it, its answer applied to the account on OK; waits for the
+        /// answer. A refusal ends the call too, so a test can go on.
+        /// </summary>
+        public Response Blocking(GenericRequest action, Func<Response, BlockingResponse?> answerOf, BlockingRequest member)
+        {
+            Response? answer = null;
+            Client.BlockingRpc(action, (request, response) =>
+            {
+                answer = response;
+                if (response.Error == ErrorCode.OK)
+                {
+                    answerOf(response)!.Apply(Account, member);
+                }
+
+                Client.RpcDone(request, response);
+            });
+            Frames.PumpUntil(Client, () => answer != null, 30);
+            return answer!;
+        }
+
+        /// <summary>
+        /// Starts and finishes a one-player match of <paramref name="type"/> as a developer account, whose
+        /// finishes need no input record: the result the test names is the one booked.
+        /// </summary>
+        public void PlayDeveloperMatch(Backend.MatchType type, bool win)
+        {
+            Server.Options.Developers.Add(Account.Id!);
+            string id = "single." + Guid.NewGuid().ToString("N");
+            var start = new StartMatchRequest { MatchId = id, MatchType = type, PlayerCount = 1 };
+            Assert.Equal(ErrorCode.OK, Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = start }, r => r.StartMatchResponse, start).Error);
+            var stats = new MatchStats { Id = id, Type = type, Winner = win ? 1 : 2, Waves = 3 };
+            stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = Account.Name, Kills = 3 });
+            stats.Players.Add(new MatchStats.MatchPlayerStats { PlayerName = "Bot", Artificial = true, Kills = 1 });
+            var finish = new FinishMatchRequest { MatchStats = stats };
+            Assert.Equal(ErrorCode.OK, Blocking(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, r => r.FinishMatchResponse, finish).Error);
+        }
+
         /// <summary>Sends the pending batch with a blocking action and waits until the queue is idle again.</summary>
         public void Flush()
         {
