@@ -97,7 +97,10 @@ namespace Corvel2.Client.Main
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
             view.MatchController = root.GameObject.AddComponent<MatchController>();
             view.MatchController.MatchResultPopup = view.MatchResult;
-            view.Spawner = BuildSpawner(root, stats, road, goldIcon, gemIcon, xpIcon, sounds);
+            view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
+            // Filled now, not on their first frame, so the view never shows empty texts.
+            stats.Reload();
+            road.Reload();
             return view;
         }
 
@@ -116,7 +119,7 @@ namespace Corvel2.Client.Main
             Picture(star, MainArt.XP, Color.White);
             xpIcon = star.Transform;
             stats.ExperienceLevel = Shadowed(star, "LevelText", fonts.Bold, 13f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -1f), new Vector2(56f, 20f));
-            stats.Name = Label(Box(header, "Name", new Vector2(0f, 0.5f), new Vector2(70f, 14f), new Vector2(130f, 22f), new Vector2(0f, 0.5f)), fonts.Bold, 17f, ScreenPalette.Text, TextAnchor.MiddleLeft);
+            stats.Name = Label(Box(header, "PlayerName", new Vector2(0f, 0.5f), new Vector2(70f, 14f), new Vector2(130f, 22f), new Vector2(0f, 0.5f)), fonts.Bold, 17f, ScreenPalette.Text, TextAnchor.MiddleLeft);
             RectTransform barBack = Box(header, "ExperienceBar", new Vector2(0f, 0.5f), new Vector2(70f, -12f), new Vector2(120f, 18f), new Vector2(0f, 0.5f));
             Picture(barBack, MainArt.Pill, Color.FromBytes(6, 10, 30, 230));
             RectTransform fill = Fill(barBack, "Fill", 2f);
@@ -315,8 +318,10 @@ namespace Corvel2.Client.Main
             Picture(pass, ScreenArt.Panel, Color.White);
             Picture(Box(pass, "Token", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f)), MainArt.Token, Color.White);
             Label(Box(pass, "Caption", new Vector2(0f, 1f), new Vector2(48f, -8f), new Vector2(70f, 18f), new Vector2(0f, 1f)), fonts.Bold, 12f, ScreenPalette.PaleGold, TextAnchor.MiddleLeft, "Pass");
-            Text tokens = Label(Box(pass, "Tokens", new Vector2(0f, 0f), new Vector2(48f, 8f), new Vector2(70f, 22f), new Vector2(0f, 0f)), fonts.Bold, 16f, Color.White, TextAnchor.MiddleLeft);
-            tokens.Value = (PlayerData.Instance?.Tokens ?? 0).ToString(CultureInfo.InvariantCulture);
+            BattlePassWidget widget = pass.GameObject.AddComponent<BattlePassWidget>();
+            widget.Tokens = Label(Box(pass, "Tokens", new Vector2(0f, 0f), new Vector2(48f, 8f), new Vector2(70f, 22f), new Vector2(0f, 0f)), fonts.Bold, 16f, Color.White, TextAnchor.MiddleLeft);
+            widget.Reload();
+            view.BattlePass = widget;
             RectTransform bonus = Box(page, "LoginBonus", new Vector2(0f, 0f), new Vector2(12f, 200f), new Vector2(56f, 56f), new Vector2(0f, 0f));
             Picture(bonus, ScreenArt.Medallion(Glyph.Star, ScreenPalette.Orange), Color.White);
             RectTransform menu = Box(page, "SubMenu", new Vector2(1f, 0f), new Vector2(-12f, 130f), new Vector2(56f, 56f), new Vector2(1f, 0f));
@@ -440,7 +445,7 @@ namespace Corvel2.Client.Main
             return toast;
         }
 
-        private static CurrencySpawner BuildSpawner(RectTransform root, PlayerStats stats, TrophyRoadController road, Transform gold, Transform gems, Transform xp, UISoundController sounds)
+        private static CurrencySpawner BuildSpawner(RectTransform root, PlayerStats stats, TrophyRoadController road, BattlePassWidget? battlePass, Transform gold, Transform gems, Transform xp, UISoundController sounds)
         {
             RectTransform rect = Fill(root, "CurrencySpawner");
             RectTransform templates = Templates(rect);
@@ -453,6 +458,8 @@ namespace Corvel2.Client.Main
             spawner.GemDestination = gems;
             spawner.XPDestination = xp;
             spawner.TrophyDestination = road.Trophies?.Transform;
+            spawner.BattlePassWidget = battlePass;
+            spawner.TokenDestination = battlePass?.Tokens?.Transform;
             spawner.SpriteByAlias = SpriteResourceManager.GetSpriteByName;
             spawner.SpreadCurve = BattleScreenLayout.SmoothCurve();
             spawner.OnSpawnEvent.AddListener(alias =>
@@ -463,6 +470,7 @@ namespace Corvel2.Client.Main
                     case CurrencySpawner.kGem: sounds.PlayGemSound(); break;
                     case CurrencySpawner.kTrophy: sounds.PlayTrophySound(); break;
                     case CurrencySpawner.kXP: sounds.PlayXPSound(); break;
+                    case CurrencySpawner.kToken: sounds.PlayTokenSound(); break;
                 }
             });
             spawner.OnHitEvent.AddListener(alias =>
@@ -473,6 +481,7 @@ namespace Corvel2.Client.Main
                     case CurrencySpawner.kGem: sounds.PlayGemHitSound(); break;
                     case CurrencySpawner.kTrophy: sounds.PlayTrophyHitSound(); break;
                     case CurrencySpawner.kXP: sounds.PlayXPHitSound(); break;
+                    case CurrencySpawner.kToken: sounds.PlayTokenHitSound(); break;
                 }
             });
             return spawner;

@@ -90,6 +90,16 @@ namespace Corvel2.Client
             view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
             login.SurveyButton = view.SurveyButton!.GameObject;
             view.SurveyButton.OnClick.AddListener(login.OpenSurvey);
+            // The build stamp and the server clock in small print at the foot of the home page.
+            RectTransform home = view.Navigator!.Main!.GetComponent<RectTransform>()!;
+            Text version = ScreenBuilder.Label(ScreenBuilder.Box(home, "Version", new Vector2(1f, 0f), new Vector2(-10f, 4f), new Vector2(220f, 16f), new Vector2(1f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleRight);
+            home.GameObject.AddComponent<Prod.Version>().VersionString = version;
+            Text clock = ScreenBuilder.Label(ScreenBuilder.Box(home, "ServerTime", new Vector2(0f, 0f), new Vector2(10f, 4f), new Vector2(220f, 16f), new Vector2(0f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleLeft);
+            ServerTime serverTime = home.GameObject.AddComponent<ServerTime>();
+            serverTime.Timestamp = clock;
+            serverTime.FormatTime = true;
             view.MatchController!.Analytics = Logger.Instance;
             view.MatchController.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
         }

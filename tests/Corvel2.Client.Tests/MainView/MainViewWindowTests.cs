@@ -82,7 +82,10 @@ namespace Corvel2.Client.Tests.MainView
                 Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), header.Gold!.Value);
                 Shot(host, "confirm", 16);
                 Until(host, app, () => header.Gold.Value == account.Gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 10);
+                Until(host, app, () => Main.MainView.Instance.Spawner!.JobCount == 0, 10);
                 Shot(host, "counted", 30);
+                Assert.Equal(account.Tokens.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.BattlePass!.Tokens!.Value);
+                Assert.Equal(account.Trophies.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.TrophyRoad!.Trophies!.Value);
 
                 Navigator navigator = Main.MainView.Instance.Navigator!;
                 navigator.GoToStore();
