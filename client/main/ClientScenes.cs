@@ -19,6 +19,7 @@ namespace Corvel2.Client
             new(ShopScene.kName, ShopScene.Build),
             new(BarracksScene.kName, BarracksScene.Build),
             new(LocalBotMatch.kName, LocalBotMatch.Build),
+            new(Match.ProdMatchScene.kName, Match.ProdMatchScene.Build),
         };
 
         /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>

@@ -32,6 +32,9 @@ namespace Corvel2.Client
 
         public CustomButton? Play;
 
+        /// <summary>The match flow Play starts; <see cref="StartBotMatch"/> without one.</summary>
+        public Match.MatchController? Match;
+
         /// <summary>Opens the settings panel.</summary>
         public CustomButton? SettingsButton;
 
@@ -84,7 +87,10 @@ namespace Corvel2.Client
             // A call still on its way may change the account; the match waits for it.
             if (HttpClient.Instance?.IsRpcBlocking() == true)
                 return;
-            StartBotMatch();
+            if (Match != null)
+                Match.QuickPlay();
+            else
+                StartBotMatch();
         }
     }
 }

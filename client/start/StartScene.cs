@@ -47,6 +47,13 @@ namespace Corvel2.Client
             BuildSettings(settingsRoot);
             settingsRoot.GameObject.SetActive(false);
 
+            // The match flow: play finds an opponent or the bot; after a battle the controller finishes the match.
+            Prod.GameInit.Ensure();
+            Match.MatchController match = new GameObject(Match.MatchController.kObject).AddComponent<Match.MatchController>();
+            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
+            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
+            screen.Match = match;
+
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
             login.LoginDoneEvent += () =>
             {

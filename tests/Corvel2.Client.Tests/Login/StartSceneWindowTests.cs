@@ -39,7 +39,7 @@ namespace Corvel2.Client.Tests
         }
 
         /// <summary>Copies a screenshot to the folder in CORVEL2_KEEP_SCREENSHOTS, when set, to be looked at.</summary>
-        private static void Keep(string path, string name)
+        internal static void Keep(string path, string name)
         {
             string keep = Environment.GetEnvironmentVariable("CORVEL2_KEEP_SCREENSHOTS") ?? "";
             if (keep.Length == 0)
