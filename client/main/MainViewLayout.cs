@@ -95,8 +95,6 @@ namespace Corvel2.Client.Main
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
-            view.MatchController = root.GameObject.AddComponent<MatchController>();
-            view.MatchController.MatchResultPopup = view.MatchResult;
             view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
             // Filled now, not on their first frame, so the view never shows empty texts.
             stats.Reload();

@@ -52,13 +52,15 @@ namespace Corvel2.Client
             Match.MatchController match = new GameObject(Match.MatchController.kObject).AddComponent<Match.MatchController>();
             match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
             match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
-            screen.Match = match;
+            match.FinishOnStart = false;
+            match.Analytics = Logger.Instance;
+            match.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
 
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
             login.LoginDoneEvent += () =>
             {
                 title.GameObject.SetActive(false);
-                ShowMainView(login, settingsRoot);
+                ShowMainView(login, settingsRoot, match);
             };
 #if DEVELOPMENT
             login.GameObject.AddComponent<Prod.DebugCommands>();
@@ -82,7 +84,7 @@ namespace Corvel2.Client
         /// <see cref="MainScreen.OnPlay"/>, its menu button opens the settings, and a finished match
         /// left by the battle is finished by its match controller.
         /// </summary>
-        private static void ShowMainView(LoginController login, RectTransform settingsRoot)
+        private static void ShowMainView(LoginController login, RectTransform settingsRoot, Match.MatchController match)
         {
             if (GameObject.Find(MainScreen.kObject) is not null)
             {
@@ -93,6 +95,11 @@ namespace Corvel2.Client
             Main.MainView view = Main.MainViewLayout.Build(fonts);
             view.GameObject.Name = MainScreen.kObject;
             MainScreen screen = view.GameObject.AddComponent<MainScreen>();
+            screen.Match = match;
+            view.MatchController = match;
+            match.MatchResultPopup = view.MatchResult;
+            // A match the battle left behind is finished now that its result can be shown.
+            match.FinishMatch();
             view.PlayRequested += screen.OnPlay;
             view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
             login.SurveyButton = view.SurveyButton!.GameObject;
@@ -107,8 +114,6 @@ namespace Corvel2.Client
             ServerTime serverTime = home.GameObject.AddComponent<ServerTime>();
             serverTime.Timestamp = clock;
             serverTime.FormatTime = true;
-            view.MatchController!.Analytics = Logger.Instance;
-            view.MatchController.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
         }
 
         private static void BuildSettings(RectTransform root)

@@ -112,9 +112,9 @@ namespace Corvel2.Client.Tests
             var account = LoginRun.UntilLoggedIn(app);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
-            // Play books the bot match with the backend and starts it; the match's end brings the start scene back.
+            // Play goes through the match flow to the battle; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
-            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == LocalBotMatch.kName, 10);
+            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 20);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);

@@ -41,13 +41,26 @@ namespace Corvel2.Client.Tests.MainView
 
                 // Battle: the match is booked, played out to its end, and its result panel leads back.
                 Main.MainView.Instance!.OnPlayClicked();
-                Until(host, app, () => BattleHost.Instance?.Session != null, 20);
+                Until(host, app, () => app.Context.Scenes.ActiveScene.Name != StartScene.kName && BattleHost.Instance?.Session != null, 30);
                 Shot(host, "battle", 60);
                 // Back to the start scene as the battle's result panel leads; the account is still the one logged in.
                 PlayerData account = PlayerData.Instance!;
                 app.Context.Scenes.LoadScene(StartScene.kName);
                 Until(host, app, () => Main.MainView.Instance != null, 20);
-                MatchResultPopup popup;
+                // The left battle is finished too: its result, if the battle host recorded one, is tapped through.
+                host.RunFrames(90);
+                MatchResultPopup popup = Main.MainView.Instance!.MatchResult!;
+                if (popup.IsHolding)
+                {
+                    Shot(host, "left-army", 60);
+                    while (popup.IsHolding)
+                    {
+                        popup.Confirm();
+                        host.RunFrames(10);
+                    }
+                }
+
+                Until(host, app, () => !HttpClient.Instance!.IsRpcBlocking(), 20);
 
                 // A won bot match from its record: the rewards, then the header counting up.
                 var member = new StartMatchRequest { MatchId = "single." + Guid.NewGuid().ToString("N"), MatchType = MatchType.Regular, PlayerCount = 1 };
@@ -62,7 +75,11 @@ namespace Corvel2.Client.Tests.MainView
                 int local = RecordedBotMatch.Value.Winner - 1;
                 MatchStats stats = MatchResultTests.BotMatch(member.MatchId, MatchType.Regular, RecordedBotMatch.Value.Winner, local);
                 stats.Players[local].PlayerName = account.Name;
-                FinishedMatch.Put(stats, Convert.FromBase64String(RecordedBotMatch.Value.ReplayData), local);
+                // Left in the battle host as a battle leaves it.
+                Prod.GameInit host2 = Prod.GameInit.Ensure();
+                host2.MatchStats = stats;
+                host2.ReplayData = Convert.FromBase64String(RecordedBotMatch.Value.ReplayData);
+                host2.LocalSlot = local;
                 app.Context.Scenes.LoadScene(StartScene.kName);
                 Until(host, app, () => Main.MainView.Instance?.MatchResult?.IsHolding == true, 20);
                 popup = Main.MainView.Instance!.MatchResult!;
