@@ -8,6 +8,7 @@ using Corvel2.Engine;
 using Corvel2.Engine.UI;
 using static Corvel2.Battle.View.ScreenBuilder;
 using Glyph = Corvel2.Battle.View.ScreenArt.Glyph;
+using SpriteResourceManager = Corvel2.Client.Collection.SpriteResourceManager;
 
 namespace Corvel2.Client.Main
 {
