@@ -13,8 +13,8 @@ namespace Corvel2.Client.Prod
     /// </summary>
     public sealed class Barracks : Component
     {
-        /// <summary>Finds the engine-side asset of a perk GUID; the match flow points it at the battle's content.</summary>
-        public static Func<string?, EngineAsset?> FindAsset { get; set; } = _ => null;
+        /// <summary>Finds the engine-side asset of a perk GUID; by default in the battle content the match loaded.</summary>
+        public static Func<string?, EngineAsset?> FindAsset { get; set; } = guid => EngineContext.Current.Assets.FindByGuid(guid);
 
         /// <summary>Power icons cloned so far; reused by later rows.</summary>
         private readonly List<Image> _powerIcons = new();

@@ -18,6 +18,7 @@ namespace Corvel2.Client.Main
         public UISoundController? Sounds;
         public CurrencySpawner? Spawner;
         public TrophyRoadController? TrophyRoad;
+        public BattlePassWidget? BattlePass;
         public MatchResultPopup? MatchResult;
         public MatchController? MatchController;
 

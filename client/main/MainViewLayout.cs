@@ -8,6 +8,7 @@ using Corvel2.Engine;
 using Corvel2.Engine.UI;
 using static Corvel2.Battle.View.ScreenBuilder;
 using Glyph = Corvel2.Battle.View.ScreenArt.Glyph;
+using SpriteResourceManager = Corvel2.Client.Collection.SpriteResourceManager;
 
 namespace Corvel2.Client.Main
 {
@@ -95,9 +96,10 @@ namespace Corvel2.Client.Main
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
-            view.MatchController = new GameObject(MatchController.kObject).AddComponent<MatchController>();
-            view.MatchController.MatchResultPopup = view.MatchResult;
-            view.Spawner = BuildSpawner(root, stats, road, goldIcon, gemIcon, xpIcon, sounds);
+            view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
+            // Filled now, not on their first frame, so the view never shows empty texts.
+            stats.Reload();
+            road.Reload();
             return view;
         }
 
@@ -315,8 +317,10 @@ namespace Corvel2.Client.Main
             Picture(pass, ScreenArt.Panel, Color.White);
             Picture(Box(pass, "Token", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f)), MainArt.Token, Color.White);
             Label(Box(pass, "Caption", new Vector2(0f, 1f), new Vector2(48f, -8f), new Vector2(70f, 18f), new Vector2(0f, 1f)), fonts.Bold, 12f, ScreenPalette.PaleGold, TextAnchor.MiddleLeft, "Pass");
-            Text tokens = Label(Box(pass, "Tokens", new Vector2(0f, 0f), new Vector2(48f, 8f), new Vector2(70f, 22f), new Vector2(0f, 0f)), fonts.Bold, 16f, Color.White, TextAnchor.MiddleLeft);
-            tokens.Value = (PlayerData.Instance?.Tokens ?? 0).ToString(CultureInfo.InvariantCulture);
+            BattlePassWidget widget = pass.GameObject.AddComponent<BattlePassWidget>();
+            widget.Tokens = Label(Box(pass, "Tokens", new Vector2(0f, 0f), new Vector2(48f, 8f), new Vector2(70f, 22f), new Vector2(0f, 0f)), fonts.Bold, 16f, Color.White, TextAnchor.MiddleLeft);
+            widget.Reload();
+            view.BattlePass = widget;
             RectTransform bonus = Box(page, "LoginBonus", new Vector2(0f, 0f), new Vector2(12f, 200f), new Vector2(56f, 56f), new Vector2(0f, 0f));
             Picture(bonus, ScreenArt.Medallion(Glyph.Star, ScreenPalette.Orange), Color.White);
             RectTransform menu = Box(page, "SubMenu", new Vector2(1f, 0f), new Vector2(-12f, 130f), new Vector2(56f, 56f), new Vector2(1f, 0f));
@@ -440,7 +444,7 @@ namespace Corvel2.Client.Main
             return toast;
         }
 
-        private static CurrencySpawner BuildSpawner(RectTransform root, PlayerStats stats, TrophyRoadController road, Transform gold, Transform gems, Transform xp, UISoundController sounds)
+        private static CurrencySpawner BuildSpawner(RectTransform root, PlayerStats stats, TrophyRoadController road, BattlePassWidget? battlePass, Transform gold, Transform gems, Transform xp, UISoundController sounds)
         {
             RectTransform rect = Fill(root, "CurrencySpawner");
             RectTransform templates = Templates(rect);
@@ -453,7 +457,9 @@ namespace Corvel2.Client.Main
             spawner.GemDestination = gems;
             spawner.XPDestination = xp;
             spawner.TrophyDestination = road.Trophies?.Transform;
-            spawner.SpriteByAlias = Collection.SpriteResourceManager.GetSpriteByName;
+            spawner.BattlePassWidget = battlePass;
+            spawner.TokenDestination = battlePass?.Tokens?.Transform;
+            spawner.SpriteByAlias = SpriteResourceManager.GetSpriteByName;
             spawner.SpreadCurve = BattleScreenLayout.SmoothCurve();
             spawner.OnSpawnEvent.AddListener(alias =>
             {
@@ -463,6 +469,7 @@ namespace Corvel2.Client.Main
                     case CurrencySpawner.kGem: sounds.PlayGemSound(); break;
                     case CurrencySpawner.kTrophy: sounds.PlayTrophySound(); break;
                     case CurrencySpawner.kXP: sounds.PlayXPSound(); break;
+                    case CurrencySpawner.kToken: sounds.PlayTokenSound(); break;
                 }
             });
             spawner.OnHitEvent.AddListener(alias =>
@@ -473,6 +480,7 @@ namespace Corvel2.Client.Main
                     case CurrencySpawner.kGem: sounds.PlayGemHitSound(); break;
                     case CurrencySpawner.kTrophy: sounds.PlayTrophyHitSound(); break;
                     case CurrencySpawner.kXP: sounds.PlayXPHitSound(); break;
+                    case CurrencySpawner.kToken: sounds.PlayTokenHitSound(); break;
                 }
             });
             return spawner;

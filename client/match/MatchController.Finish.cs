@@ -5,13 +5,9 @@ using MatchType = Corvel2.Backend.MatchType;
 
 namespace Corvel2.Client.Match
 {
-    /// <summary>
-    /// The start scene's match controller: when the scene starts after a battle it finishes the
-    /// match. It sends the blocking finish-match request with the battle's record, uploads the
-    /// replay of a win, logs the "Match" event and, for regular and private matches, opens the
-    /// result popup, which applies the answer when the player dismisses it; other answers are
-    /// applied at once.
-    /// </summary>
+    // The finish step: the blocking finish-match request with the battle's record, the upload of a
+    // won match's replay, the "Match" event, and for regular and private matches the result popup,
+    // which applies the answer when the player dismisses it; other answers are applied at once.
     public sealed partial class MatchController : Component
     {
         /// <summary>The result popup, active while a result is shown.</summary>
@@ -25,20 +21,6 @@ namespace Corvel2.Client.Match
 
         /// <summary>True on an iPhone, where replays are not uploaded.</summary>
         public bool IsIPhone;
-
-        /// <summary>Finishes the match a battle left behind, if any.</summary>
-        protected override void Start()
-        {
-            (MatchStats? stats, byte[]? replay, int localSlot) = FinishedMatch.Take();
-            if (stats != null)
-            {
-                FinishMatch(stats, replay, localSlot);
-            }
-            else
-            {
-                FinishMatch();
-            }
-        }
 
         /// <summary>The finish step for <paramref name="stats"/> with the battle's compressed replay.</summary>
         public void FinishMatch(MatchStats stats, byte[]? replayData, int localSlot)
@@ -60,24 +42,26 @@ namespace Corvel2.Client.Match
                 // A bot match pays only for the result its record plays back to on the server.
                 ReplayData = !stats.Multiplayer && replayData != null ? Convert.ToBase64String(replayData) : null,
             };
-            bool upload = stats.Winner == finish.LocalPlayerIndex % 2 + 1 && replayData != null && !IsIPhone;
+            Won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
+            bool upload = Won && replayData != null && !IsIPhone;
             client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, (request, response) =>
             {
                 OnFinishMatch(client, finish, request, response);
                 // The server keeps a replay only for a match it has finished, so the upload follows the answer.
                 if (upload && response.Error == ErrorCode.OK)
                 {
-                    UploadReplay(client, stats.Id, replayData!);
+                    UploadReplay(client, stats.Id, Account()?.Id, replayData!);
                 }
             });
         }
 
         /// <summary>Sends a won match's replay outside the queue; a failure is logged and dropped.</summary>
-        private static void UploadReplay(HttpClient client, string? matchId, byte[] replayData)
+        private static void UploadReplay(HttpClient client, string? matchId, string? playerId, byte[] replayData)
         {
             var upload = new Request
             {
                 Version = Backend.Version.kCurrent,
+                PlayerId = playerId,
                 UploadReplayRequest = new UploadReplayRequest { MatchId = matchId, ReplayData = Convert.ToBase64String(replayData) },
             };
             // A lost upload costs only the leaderboard's copy of the replay: logged and dropped, never the quit-only popup.
@@ -136,7 +120,6 @@ namespace Corvel2.Client.Match
             }
 
             MatchStats stats = finish.MatchStats!;
-            Won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
             Finished = response.FinishMatchResponse;
             if ((stats.Type == MatchType.Regular || stats.Type == MatchType.Private) && MatchResultPopup != null)
             {

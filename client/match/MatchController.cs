@@ -253,9 +253,21 @@ namespace Corvel2.Client.Match
         /// <summary>True when the finish found the match won.</summary>
         public bool Won { get; private set; }
 
+        /// <summary>True (the default) when the controller finishes a waiting match as it starts; the start scene finishes it once its result popup is in place.</summary>
+        public bool FinishOnStart { get; set; } = true;
+
+        /// <inheritdoc/>
+        protected override void Start()
+        {
+            if (FinishOnStart)
+            {
+                FinishMatch();
+            }
+        }
+
         /// <summary>
-        /// The finish road, when the scene starts after a battle: the host's match record (taken and cleared) goes with
-        /// the blocking finish-match request, a bot match's with its compressed record for the server to play back.
+        /// The finish road, when the scene starts after a battle: the host's match record and replay are taken and
+        /// cleared, and the finish step (<see cref="FinishMatch(MatchStats, byte[], int)"/>) sends them.
         /// </summary>
         public void FinishMatch()
         {
@@ -269,7 +281,7 @@ namespace Corvel2.Client.Match
             host.Opponent = null;
             byte[]? replay = host.ReplayData;
             host.ReplayData = null;
-            FinishMatch(stats, replay, Math.Max(0, host.LocalSlot));
+            FinishMatch(stats, replay, host.LocalSlot);
         }
 
         /// <inheritdoc/>

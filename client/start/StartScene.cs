@@ -49,12 +49,18 @@ namespace Corvel2.Client
 
             // The match flow: play finds an opponent or the bot; after a battle the controller finishes the match.
             Prod.GameInit.Ensure();
+            Match.MatchController match = new GameObject(Match.MatchController.kObject).AddComponent<Match.MatchController>();
+            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
+            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
+            match.FinishOnStart = false;
+            match.Analytics = Logger.Instance;
+            match.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
 
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
             login.LoginDoneEvent += () =>
             {
                 title.GameObject.SetActive(false);
-                ShowMainView(login, settingsRoot);
+                ShowMainView(login, settingsRoot, match);
             };
 #if DEVELOPMENT
             login.GameObject.AddComponent<Prod.DebugCommands>();
@@ -78,7 +84,7 @@ namespace Corvel2.Client
         /// <see cref="MainScreen.OnPlay"/>, its menu button opens the settings, and a finished match
         /// left by the battle is finished by its match controller.
         /// </summary>
-        private static void ShowMainView(LoginController login, RectTransform settingsRoot)
+        private static void ShowMainView(LoginController login, RectTransform settingsRoot, Match.MatchController match)
         {
             if (GameObject.Find(MainScreen.kObject) is not null)
             {
@@ -89,17 +95,25 @@ namespace Corvel2.Client
             Main.MainView view = Main.MainViewLayout.Build(fonts);
             view.GameObject.Name = MainScreen.kObject;
             MainScreen screen = view.GameObject.AddComponent<MainScreen>();
+            screen.Match = match;
+            view.MatchController = match;
+            match.MatchResultPopup = view.MatchResult;
+            // A match the battle left behind is finished now that its result can be shown.
+            match.FinishMatch();
             view.PlayRequested += screen.OnPlay;
             view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
             login.SurveyButton = view.SurveyButton!.GameObject;
             view.SurveyButton.OnClick.AddListener(login.OpenSurvey);
-            // The main view's match controller plays through the match flow and finishes the match a battle left behind.
-            Match.MatchController match = view.MatchController!;
-            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
-            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
-            screen.Match = match;
-            view.MatchController!.Analytics = Logger.Instance;
-            view.MatchController.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
+            // The build stamp and the server clock in small print at the foot of the home page.
+            RectTransform home = view.Navigator!.Main!.GetComponent<RectTransform>()!;
+            Text version = ScreenBuilder.Label(ScreenBuilder.Box(home, "Version", new Vector2(1f, 0f), new Vector2(-10f, 4f), new Vector2(220f, 16f), new Vector2(1f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleRight);
+            home.GameObject.AddComponent<Prod.Version>().VersionString = version;
+            Text clock = ScreenBuilder.Label(ScreenBuilder.Box(home, "ServerTime", new Vector2(0f, 0f), new Vector2(10f, 4f), new Vector2(220f, 16f), new Vector2(0f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleLeft);
+            ServerTime serverTime = home.GameObject.AddComponent<ServerTime>();
+            serverTime.Timestamp = clock;
+            serverTime.FormatTime = true;
         }
 
         private static void BuildSettings(RectTransform root)

@@ -32,6 +32,9 @@ namespace Corvel2.Client.Tests.MainView
             PlayerData.Instance = Player;
             MainScene.LoadTexts(Host.Context);
             View = MainViewLayout.Build(ScreenFonts.Fallback);
+            // The start scene's match controller, with the view's result popup.
+            View.MatchController = new GameObject("MatchController").AddComponent<Match.MatchController>();
+            View.MatchController.MatchResultPopup = View.MatchResult;
             Frames(2);
         }
 

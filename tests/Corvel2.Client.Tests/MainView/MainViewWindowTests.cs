@@ -41,21 +41,26 @@ namespace Corvel2.Client.Tests.MainView
 
                 // Battle: the match is booked, played out to its end, and its result panel leads back.
                 Main.MainView.Instance!.OnPlayClicked();
-                Until(host, app, () => BattleHost.Instance?.Session != null, 20);
+                Until(host, app, () => app.Context.Scenes.ActiveScene.Name != StartScene.kName && BattleHost.Instance?.Session != null, 30);
                 Shot(host, "battle", 60);
                 // Back to the start scene as the battle's result panel leads; the account is still the one logged in.
                 PlayerData account = PlayerData.Instance!;
                 app.Context.Scenes.LoadScene(StartScene.kName);
                 Until(host, app, () => Main.MainView.Instance != null, 20);
-                // The battle left before its end is finished as a defeat; its result is dismissed first.
-                Until(host, app, () => Main.MainView.Instance?.MatchResult?.IsHolding == true, 20);
-                while (Main.MainView.Instance!.MatchResult!.IsHolding)
+                // The left battle is finished too: its result, if the battle host recorded one, is tapped through.
+                host.RunFrames(90);
+                MatchResultPopup popup = Main.MainView.Instance!.MatchResult!;
+                if (popup.IsHolding)
                 {
-                    Main.MainView.Instance.MatchResult.Confirm();
-                    host.RunFrames(2);
+                    Shot(host, "left-army", 60);
+                    while (popup.IsHolding)
+                    {
+                        popup.Confirm();
+                        host.RunFrames(10);
+                    }
                 }
 
-                MatchResultPopup popup;
+                Until(host, app, () => !HttpClient.Instance!.IsRpcBlocking(), 20);
 
                 // A won bot match from its record: the rewards, then the header counting up.
                 var member = new StartMatchRequest { MatchId = "single." + Guid.NewGuid().ToString("N"), MatchType = MatchType.Regular, PlayerCount = 1 };
@@ -70,7 +75,11 @@ namespace Corvel2.Client.Tests.MainView
                 int local = RecordedBotMatch.Value.Winner - 1;
                 MatchStats stats = MatchResultTests.BotMatch(member.MatchId, MatchType.Regular, RecordedBotMatch.Value.Winner, local);
                 stats.Players[local].PlayerName = account.Name;
-                FinishedMatch.Put(stats, Convert.FromBase64String(RecordedBotMatch.Value.ReplayData), local);
+                // Left in the battle host as a battle leaves it.
+                Prod.GameInit host2 = Prod.GameInit.Ensure();
+                host2.MatchStats = stats;
+                host2.ReplayData = Convert.FromBase64String(RecordedBotMatch.Value.ReplayData);
+                host2.LocalSlot = local;
                 app.Context.Scenes.LoadScene(StartScene.kName);
                 Until(host, app, () => Main.MainView.Instance?.MatchResult?.IsHolding == true, 20);
                 popup = Main.MainView.Instance!.MatchResult!;
@@ -90,7 +99,10 @@ namespace Corvel2.Client.Tests.MainView
                 Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), header.Gold!.Value);
                 Shot(host, "confirm", 16);
                 Until(host, app, () => header.Gold.Value == account.Gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 10);
+                Until(host, app, () => Main.MainView.Instance.Spawner!.JobCount == 0, 10);
                 Shot(host, "counted", 30);
+                Assert.Equal(account.Tokens.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.BattlePass!.Tokens!.Value);
+                Assert.Equal(account.Trophies.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.TrophyRoad!.Trophies!.Value);
 
                 Navigator navigator = Main.MainView.Instance.Navigator!;
                 navigator.GoToStore();

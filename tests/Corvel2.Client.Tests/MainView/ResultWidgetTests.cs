@@ -99,6 +99,7 @@ namespace Corvel2.Client.Tests.MainView
             var stronger2 = new StrongerUnitPerkAsset();
             var skilled = new SkilledUnitPerkAsset();
             var assets = new Dictionary<string, Engine.EngineAsset> { ["s1"] = stronger1, ["s2"] = stronger2, ["k"] = skilled };
+            Func<string?, Engine.EngineAsset?> shipped = Prod.Barracks.FindAsset;
             Prod.Barracks.FindAsset = guid => guid != null && assets.TryGetValue(guid, out var a) ? a : null;
             try
             {
@@ -119,7 +120,7 @@ namespace Corvel2.Client.Tests.MainView
             }
             finally
             {
-                Prod.Barracks.FindAsset = _ => null;
+                Prod.Barracks.FindAsset = shipped;
             }
         }
 

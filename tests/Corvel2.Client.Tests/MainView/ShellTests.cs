@@ -118,5 +118,29 @@ namespace Corvel2.Client.Tests.MainView
             fixture.Seconds(0.2f);
             Assert.Equal(before + 2, sounds.PlayedCount);
         }
+
+        [Fact]
+        public void ALevelUpFillsTheCastleRowsTheFirstTapFinishesThemAndTheSecondHidesThePopup()
+        {
+            using var fixture = new MainViewFixture();
+            BattleScreenContent.Load(fixture.Host.Context);
+            LevelPromotionPopup popup = fixture.View.LevelPromotion!;
+            // Crossing from level 0 to level 2 fills the rows for the new level at once.
+            fixture.Player.SetExperience(70);
+            Assert.True(popup.RowCount > 0, "no castle stat changes between levels 1 and 2");
+            Assert.Equal(0f, popup.Popup!.Alpha);
+
+            popup.Show(true);
+            fixture.Frames(3);
+            Assert.Equal(1f, popup.Popup.Alpha);
+            Assert.False(popup.Sequence!.IsComplete);
+            popup.OnClick();
+            Assert.True(popup.Sequence!.IsComplete);
+            Assert.True(popup.Popup.Interactable);
+            popup.OnClick();
+            Assert.Equal(0f, popup.Popup.Alpha);
+            Assert.False(popup.Popup.Interactable);
+            Assert.False(popup.Popup.BlocksRaycasts);
+        }
     }
 }
