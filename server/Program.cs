@@ -39,9 +39,22 @@ namespace Corvel2.Server
                 await server.StartAsync();
                 Console.WriteLine($"{kListeningLine}{string.Join(" ", server.Urls)} ({server.Store.Kind})");
                 Console.Out.Flush();
-                await server.WaitForShutdownAsync();
+                if (options.ExitWithStdin)
+                    await Task.WhenAny(server.WaitForShutdownAsync(), StdinClosedAsync());
+                else
+                    await server.WaitForShutdownAsync();
             }
             return 0;
         }
+
+        /// <summary>Completes when standard input ends; whatever is written to it is ignored.</summary>
+        private static Task StdinClosedAsync() => Task.Run(async () =>
+        {
+            using var input = Console.OpenStandardInput();
+            var buffer = new byte[256];
+            while (await input.ReadAsync(buffer).ConfigureAwait(false) > 0)
+            {
+            }
+        });
     }
 }

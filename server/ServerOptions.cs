@@ -15,6 +15,7 @@ namespace Corvel2.Server
               --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
+              --exit-with-stdin    stop when standard input closes (a parent process that starts the server)
               --report-wait SEC    how long an online match's finish waits for the other player's (default 10)
               --help               this text
             """;
@@ -45,6 +46,9 @@ namespace Corvel2.Server
 
         public bool ShowHelp { get; private set; }
 
+        /// <summary>Stop when standard input reaches its end: the process that started the server is gone.</summary>
+        public bool ExitWithStdin { get; private set; }
+
         /// <summary>The SQLite file in use when no PostgreSQL connection is given.</summary>
         public string EffectiveSqlitePath => SqlitePath ?? Path.Combine(DataFolder, "corvel2.db");
 
@@ -69,6 +73,7 @@ namespace Corvel2.Server
                     case "--developer": options.Developers.Add(Value()); break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;
+                    case "--exit-with-stdin": options.ExitWithStdin = true; break;
                     case "--report-wait": options.ReportWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 50)); break;
                     case "--help" or "-h": options.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option {option}.");

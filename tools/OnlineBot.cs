@@ -86,8 +86,6 @@ internal sealed class OnlineBot
             if (!asked && client.InRoom && client.Room!.PlayerCount >= RoomProtocol.kMaxPlayers)
             {
                 asked = true;
-                if (client.Room.IsOpen)
-                    client.CloseRoom();
                 client.StartMatch(map.Guid);
             }
             if (runner == null && client.Match != null && client.Lockstep != null)

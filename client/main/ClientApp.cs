@@ -17,7 +17,8 @@ namespace Corvel2.Client
         /// <see cref="IOException"/> or <see cref="InvalidDataException"/> naming the file when the
         /// fonts are missing or broken.
         /// </summary>
-        public ClientApp(LaunchOptions options, EngineSettings settings, IReadOnlyList<ClientScene>? scenes = null)
+        /// <param name="config">Defaults under the command line, environment and preferences (tests give their SDK here).</param>
+        public ClientApp(LaunchOptions options, EngineSettings settings, IReadOnlyList<ClientScene>? scenes = null, ClientConfig? config = null)
         {
             ArgumentNullException.ThrowIfNull(options);
             ArgumentNullException.ThrowIfNull(settings);
@@ -31,6 +32,7 @@ namespace Corvel2.Client
                 ClientFonts.Preload(context.Paths.ContentDirectory);
                 ClientScenes.RegisterAll(context.Scenes, scenes);
                 ClientCommands.Register(context, () => FrameTimes);
+                ClientServices.Config = ClientConfig.From(options, context.Preferences, config);
                 // Failures are logged by the console itself; results of the lines that ran go to the
                 // log too, so lines from the command line are answered somewhere.
                 context.Console.Executed += (line, result) =>
@@ -45,6 +47,7 @@ namespace Corvel2.Client
             catch
             {
                 Engine.Dispose();
+                ClientServices.Shutdown();
                 throw;
             }
         }
@@ -77,7 +80,17 @@ namespace Corvel2.Client
             return Overlay;
         }
 
-        /// <summary>Tears the scenes down and writes the preferences.</summary>
-        public void Dispose() => Engine.Dispose();
+        /// <summary>Tears the scenes down, writes the preferences and ends the services (our game server with them).</summary>
+        public void Dispose()
+        {
+            try
+            {
+                Engine.Dispose();
+            }
+            finally
+            {
+                ClientServices.Shutdown();
+            }
+        }
     }
 }

@@ -11,11 +11,13 @@ namespace Corvel2.Client
         /// <summary>Every scene of the game; the first is the start scene.</summary>
         public static readonly IReadOnlyList<ClientScene> All = new ClientScene[]
         {
+            new(Client.StartScene.kName, Client.StartScene.Build),
             new(TitleScene.kName, TitleScene.Build),
             new(Main.GalleryScene.kName, Main.GalleryScene.Build),
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
             new(ShopScene.kName, ShopScene.Build),
             new(BarracksScene.kName, BarracksScene.Build),
+            new(LocalBotMatch.kName, LocalBotMatch.Build),
         };
 
         /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>

@@ -24,6 +24,9 @@ namespace Corvel2.Client
         /// <summary>The hint at the bottom.</summary>
         public const string kHint = "Tap to play";
 
+        /// <summary>Name of the full-screen object whose tap starts a match.</summary>
+        public const string kTapObject = "TapToPlay";
+
         /// <summary>Name of the object holding the game's name (its rect is the name's box).</summary>
         public const string kTitleObject = "Title";
 
@@ -87,6 +90,26 @@ namespace Corvel2.Client
         /// <summary>Builds the screen in the active scene.</summary>
         public static void Build()
         {
+            RectTransform root = BuildBackdrop();
+            AddHint(root, kHint).GameObject.AddComponent<PulsingAlpha>();
+
+            // A tap anywhere starts a match against the bot.
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            RectTransform tap = RectTransform.Create(kTapObject, root);
+            tap.AnchorMin = Vector2.Zero;
+            tap.AnchorMax = Vector2.One;
+            tap.SizeDelta = Vector2.Zero;
+            Image catcher = AddImage(tap, null, Color.Clear);
+            catcher.RaycastTarget = true;
+            tap.GameObject.AddComponent<Battle.View.CustomButton>().PointerClickEvent += () => LocalBotMatch.Start();
+        }
+
+        /// <summary>
+        /// The title's picture without its hint: the sky, the emblem, the name, the tagline and the
+        /// cards, on a canvas of its own. The start scene shows its login progress where the hint stands.
+        /// </summary>
+        public static RectTransform BuildBackdrop()
+        {
             UiFont bold = ClientFonts.Get(ClientFonts.kBold);
             UiFont regular = ClientFonts.Get(ClientFonts.kRegular);
 
@@ -127,17 +150,23 @@ namespace Corvel2.Client
                 card.Transform.LocalEulerAngles = turn;
                 AddImage(card, TitleArt.CardBack, Color.White);
             }
+            return root;
+        }
 
-            float hintWidth = regular.Measure(kHint, kTextSize);
+        /// <summary>The pill at the bottom with <paramref name="value"/> in it; returns its text.</summary>
+        public static Text AddHint(RectTransform root, string value)
+        {
+            UiFont regular = ClientFonts.Get(ClientFonts.kRegular);
+            float textHeight = kTextSize * regular.LineHeightRatio;
+            float hintWidth = regular.Measure(value, kTextSize);
             float pillHeight = kTextSize + 20;
             Image pill = AddImage(Place(root, "HintPill", new Vector2(ReferenceSize.X / 2, kHintCenterY), new Vector2(hintWidth + 48, pillHeight)),
                 TitleArt.Pill, Color.FromBytes(255, 255, 255, 28));
             pill.Type = ImageType.Sliced;
             // Borders of half the pill's height make its ends half circles.
             pill.PixelsPerUnitMultiplier = TitleArt.kPillHeight / pillHeight;
-            Text hint = AddText(Place(root, "Hint", new Vector2(ReferenceSize.X / 2, kHintCenterY), new Vector2(hintWidth, textHeight)),
-                regular, kTextSize, kHint, Color.White);
-            hint.GameObject.AddComponent<PulsingAlpha>();
+            return AddText(Place(root, "Hint", new Vector2(ReferenceSize.X / 2, kHintCenterY), new Vector2(hintWidth, textHeight)),
+                regular, kTextSize, value, Color.White);
         }
 
         /// <summary>

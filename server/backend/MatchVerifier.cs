@@ -12,12 +12,16 @@ namespace Corvel2.Server
     {
         private readonly MatchReplayer? _replayer;
 
+        /// <summary>The battle content the records are checked against and played on.</summary>
+        private readonly AssetDatabase? _assets;
+
         /// <summary>Why bot matches cannot be verified, or null when they can.</summary>
         public string? Unavailable { get; }
 
-        private MatchVerifier(MatchReplayer? replayer, string? unavailable)
+        private MatchVerifier(AssetDatabase? assets, string? unavailable)
         {
-            _replayer = replayer;
+            _assets = assets;
+            _replayer = assets is null ? null : new MatchReplayer(assets);
             Unavailable = unavailable;
         }
 
@@ -43,7 +47,7 @@ namespace Corvel2.Server
             }
             try
             {
-                return new MatchVerifier(new MatchReplayer(new ContentLoader(ContentKinds.Create()).Load(texts)), null);
+                return new MatchVerifier(new ContentLoader(ContentKinds.Create()).Load(texts), null);
             }
             catch (ContentException e)
             {
@@ -75,10 +79,7 @@ namespace Corvel2.Server
             try
             {
                 var compressed = Convert.FromBase64String(replayData);
-                var bytes = Wire.Gunzip(compressed);
-                if (bytes is null)
-                    return -1;
-                return _replayer.ReplayToEnd(SimReplay.FromBytes(bytes)).Winner;
+                return _replayer.ReplayToEnd(CompressedReplay.Read(compressed, _assets!)).Winner;
             }
             catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException or ArgumentException
                 or IndexOutOfRangeException or KeyNotFoundException)

@@ -397,7 +397,8 @@ namespace Corvel2.Room
                 SendMatchStarted(session, room.Match);
                 return;
             }
-            if (!room.Members.TrueForAll(m => m.StartMap != null))
+            // Only a full room starts: a player whose partner left before asking keeps waiting instead of playing alone.
+            if (room.Members.Count < room.MaxPlayers || !room.Members.TrueForAll(m => m.StartMap != null))
                 return;
             string map = room.Members[0].StartMap!;
             if (!room.Members.TrueForAll(m => m.StartMap == map))
@@ -415,6 +416,13 @@ namespace Corvel2.Room
             for (int slot = 0; slot < actors.Length; slot++)
                 room.Match.Present[slot] = room.Members[slot].Session != null;
             _log($"room {room.Name}: match started on {map} for actors {string.Join(", ", actors)}");
+            // The start is what closes the room: a device's own timer never does, so a late joiner is never shut out
+            // of a room its partner still waits in.
+            if (room.IsOpen)
+            {
+                room.IsOpen = false;
+                BroadcastRoomProperties(room);
+            }
             foreach (var m in room.Members)
                 if (m.Session != null)
                     SendMatchStarted(m.Session, room.Match);

@@ -34,7 +34,7 @@ namespace Corvel2.Client.Tests
         [Fact]
         public void ABackendWithoutDeviceIsClosedAndTheSilentOneStays()
         {
-            using var app = new TestApp(Array.Empty<string>());
+            using var app = new TestApp(new[] { "--scene", TitleScene.kName });
             var audio = new Audio();
             var backend = new FakeBackend(available: false);
 
@@ -50,7 +50,7 @@ namespace Corvel2.Client.Tests
         [Fact]
         public void ASoundLibraryThatCannotLoadLeavesTheGameSilent()
         {
-            using var app = new TestApp(Array.Empty<string>());
+            using var app = new TestApp(new[] { "--scene", TitleScene.kName });
             var audio = new Audio();
 
             Assert.Null(AudioStartup.Install(audio, () => throw new DllNotFoundException("libsound.so"), app.Context.Log));
@@ -62,7 +62,7 @@ namespace Corvel2.Client.Tests
         [Fact]
         public void APlayingBackendIsInstalledUntilShutdown()
         {
-            using var app = new TestApp(Array.Empty<string>());
+            using var app = new TestApp(new[] { "--scene", TitleScene.kName });
             var audio = new Audio();
             var backend = new FakeBackend(available: true);
 

@@ -9,7 +9,7 @@ namespace Corvel2.Client.Tests
         {
             WindowThread.Run(() =>
             {
-                using var app = new TestApp(Array.Empty<string>());
+                using var app = new TestApp(new[] { "--scene", TitleScene.kName });
                 var audio = new Audio();
 
                 IAudioBackend? opened = AudioStartup.Install(audio, () => new RaylibAudioBackend(), app.Context.Log);

@@ -8,17 +8,22 @@ namespace Corvel2.Client.Tests
         /// <summary>Frame time of headless frames.</summary>
         public const float kDelta = 1f / 60f;
 
-        public TestApp(string[] args, bool developmentBuild = true, IReadOnlyList<ClientScene>? scenes = null, bool rethrow = true)
+        /// <param name="dataDir">A data folder the caller owns and keeps (a second start of the same install); null: a fresh one, deleted at the end.</param>
+        public TestApp(string[] args, bool developmentBuild = true, IReadOnlyList<ClientScene>? scenes = null, bool rethrow = true,
+            ClientConfig? config = null, string? dataDir = null)
         {
-            DataDir = Path.Combine(Path.GetTempPath(), "corvel2-client-tests", Guid.NewGuid().ToString("N"));
+            _ownsData = dataDir is null;
+            DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "corvel2-client-tests", Guid.NewGuid().ToString("N"));
             App = new ClientApp(LaunchOptions.Parse(args), new EngineSettings
             {
                 DevelopmentBuild = developmentBuild,
                 RethrowExceptions = rethrow,
                 DataDirectory = DataDir,
                 LogSink = Log,
-            }, scenes);
+            }, scenes, config);
         }
+
+        private readonly bool _ownsData;
 
         public ClientApp App { get; }
 
@@ -33,7 +38,7 @@ namespace Corvel2.Client.Tests
         public void Dispose()
         {
             App.Dispose();
-            if (Directory.Exists(DataDir))
+            if (_ownsData && Directory.Exists(DataDir))
             {
                 Directory.Delete(DataDir, recursive: true);
             }

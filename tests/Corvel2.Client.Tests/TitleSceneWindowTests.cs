@@ -30,7 +30,7 @@ namespace Corvel2.Client.Tests
         {
             WindowThread.Run(() =>
             {
-                using var app = new TestApp(Array.Empty<string>());
+                using var app = new TestApp(new[] { "--scene", TitleScene.kName });
                 if (!DisplayCheck.IsAvailable)
                 {
                     Assert.Throws<DisplayUnavailableException>(() => new GameHost(app.App.Engine, width, height));

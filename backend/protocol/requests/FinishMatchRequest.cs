@@ -10,8 +10,8 @@ namespace Corvel2.Backend
         public int LocalPlayerIndex;
 
         /// <summary>
-        /// With a bot match: the match's compressed input record (base64 of the gzip of the framework's replay
-        /// record). The server plays it back and pays only for the result it gives.
+        /// With a bot match: the match's compressed input record (base64 of <see cref="CompressedReplay"/>, the gzip of the replay's BSON
+        /// form). The server plays it back and pays only for the result it gives.
         /// </summary>
         public string? ReplayData;
     }

@@ -215,14 +215,24 @@ namespace Corvel2.Battle.View
             return (end, winner, checksum);
         }
 
-        private BattleRunner ReplayRunner(SimReplay replay)
+        private BattleRunner ReplayRunner(SimReplay replay) => CreateReplayRunner(_assets, replay, SimulationConfig);
+
+        /// <summary>
+        /// A runner (not started) that plays <paramref name="replay"/> back on <paramref name="assets"/> under the runtime
+        /// configuration it recorded, with the rules of its map's scene installed; <paramref name="simulationConfig"/> by
+        /// default the asset that configuration names.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The recorded map names no battle mode, or the replay holds no inputs.</exception>
+        public static BattleRunner CreateReplayRunner(AssetDatabase assets, SimReplay replay, SimulationConfig? simulationConfig = null)
         {
+            ArgumentNullException.ThrowIfNull(assets);
             ArgumentNullException.ThrowIfNull(replay);
             RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-            SimulationConfig settings = Settings(recorded);
+            SimulationConfig settings = simulationConfig
+                ?? (recorded.SimulationConfig.IsEmpty ? new SimulationConfig() : recorded.SimulationConfig.Resolve(assets));
             SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
-            var context = new SimFrameContext(_assets);
-            GameSystem.Impl = GameModes.Create(SceneName(recorded));
+            var context = new SimFrameContext(assets);
+            GameSystem.Impl = GameModes.Create(SceneName(assets, recorded));
             return replay.CreateRunner(
                 s => new Frame(context, systems, s, recorded, settings, s.DeltaTime, s.TickRate), systems, Commands());
         }
@@ -232,10 +242,12 @@ namespace Corvel2.Battle.View
         private SimulationConfig Settings(RuntimeConfig config) =>
             SimulationConfig ?? (config.SimulationConfig.IsEmpty ? new SimulationConfig() : config.SimulationConfig.Resolve(_assets));
 
-        private string SceneName(RuntimeConfig config)
+        private string SceneName(RuntimeConfig config) => SceneName(_assets, config);
+
+        private static string SceneName(AssetDatabase assets, RuntimeConfig config)
         {
             MapAsset map = config.Map.IsEmpty ? throw new InvalidOperationException("the runtime configuration names no map")
-                : config.Map.Resolve(_assets);
+                : config.Map.Resolve(assets);
             return map.Scene;
         }
     }

@@ -46,10 +46,26 @@ namespace Corvel2.Battle.View
 
             EngineAssetDatabase assets = new BattleContentLoader().LoadFolders(context.Content);
             context.Assets = assets;
-            ViewTemplateLibrary.Register(context.Resources, context.Content);
             BotMatch match = CreateMatch(assets.Simulation!, kSeed, out LevelData level);
             match.EngineAssets = assets;
+            CameraIntro intro = BuildWorld(context, level).GetComponent<CameraIntro>()!;
+            BattleHud.Build();
 
+            BattleHost host = new GameObject("BattleHost").AddComponent<BattleHost>();
+            host.Begin(match.Start(kSeed), localPlayer: 0);
+            intro.Play();
+            RegisterSkip(context.Console);
+        }
+
+        /// <summary>
+        /// The battle's world in the active scene: the sky, the arena of <paramref name="level"/>, the main camera
+        /// (with its controller and intro, not started), the entity views with their hits, trails and sounds, and
+        /// the sound mixer. Answers the camera.
+        /// </summary>
+        public static Camera BuildWorld(EngineContext context, LevelData level)
+        {
+            ArgumentNullException.ThrowIfNull(context);
+            ViewTemplateLibrary.Register(context.Resources, context.Content);
             WorldSystem.For(context).SkyColor = Sky;
             BattleArena.Build(level);
             var cameraObject = new GameObject("BattleCamera");
@@ -60,7 +76,7 @@ namespace Corvel2.Battle.View
             controller.Distance = 44f;
             controller.Pitch = 56f;
             controller.Snap(new Vector3(0, 0, -1.5f));
-            CameraIntro intro = cameraObject.AddComponent<CameraIntro>();
+            cameraObject.AddComponent<CameraIntro>();
 
             var views = new GameObject("Views");
             views.AddComponent<EntityPrefabViewUpdater>();
@@ -73,17 +89,19 @@ namespace Corvel2.Battle.View
             trailParticles.Drag = 4f;
             ProjectileTrail.Particles = trailParticles;
             new GameObject("SoundMixer").AddComponent<SoundMixer>();
-            BattleHud.Build();
-
-            BattleHost host = new GameObject("BattleHost").AddComponent<BattleHost>();
-            host.Begin(match.Start(kSeed), localPlayer: 0);
-            intro.Play();
-            RegisterSkip(context.Console);
+            return camera;
         }
 
         /// <summary>The scene's match on <paramref name="content"/>: the first wave map, two decks, the planned bot on both sides.</summary>
         /// <exception cref="InvalidOperationException">The content has no wave map with level data, or too few cards or no castle.</exception>
-        public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level)
+        public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level) => CreateMatch(content, seed, out level, botInSlot0: true);
+
+        /// <summary>
+        /// The scene's match on <paramref name="content"/>; with <paramref name="botInSlot0"/> false slot 0 carries no bot
+        /// parameters, so its inputs are a person's and its ready command the screen's.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The content has no wave map with level data, or too few cards or no castle.</exception>
+        public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level, bool botInSlot0)
         {
             ArgumentNullException.ThrowIfNull(content);
             MapAsset? map = null;
@@ -124,7 +142,7 @@ namespace Corvel2.Battle.View
                 throw new InvalidOperationException($"the battle scene needs two decks of {kDeckSize} cards and a castle; the catalogue holds {playable.Count} cards and {castles.Count} castles");
             }
 
-            var players = new[] { Deck(playable, 0, castles[0]), Deck(playable, kDeckSize, castles[castles.Count - 1]) };
+            var players = new[] { Deck(playable, 0, castles[0], botInSlot0), Deck(playable, kDeckSize, castles[castles.Count - 1], bot: true) };
             return new BotMatch(content, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, players);
         }
 
@@ -150,7 +168,7 @@ namespace Corvel2.Battle.View
             });
         }
 
-        private static RuntimePlayer Deck(List<UnitSpec> playable, int first, UnitSpec castle)
+        private static RuntimePlayer Deck(List<UnitSpec> playable, int first, UnitSpec castle, bool bot)
         {
             var player = new RuntimePlayer();
             for (int i = 0; i < kDeckSize; i++)
@@ -161,7 +179,11 @@ namespace Corvel2.Battle.View
 
             player.LinkData.Add(new AssetLink(castle.Guid));
             player.IntData.Add(1);
-            player.FPData.AddRange(V10);
+            if (bot)
+            {
+                player.FPData.AddRange(V10);
+            }
+
             return player;
         }
     }

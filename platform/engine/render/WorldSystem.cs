@@ -25,6 +25,15 @@ namespace Corvel2.Engine
         /// <summary>True to draw the shadows under units (off for the low quality setting).</summary>
         public bool Shadows { get; set; } = true;
 
+        /// <summary>Scale of the world's render target against the screen (0.75 for the low quality setting).</summary>
+        public float RenderScale { get; set; } = 1f;
+
+        /// <summary>True for soft shadow edges (the high quality setting).</summary>
+        public bool SoftShadows { get; set; }
+
+        /// <summary>True to run the camera's post-processing (the high quality setting).</summary>
+        public bool PostProcessing { get; set; }
+
         /// <summary>Colour the view is cleared to behind the world.</summary>
         public UI.Color SkyColor { get; set; } = UI.Color.FromBytes(120, 170, 210);
 

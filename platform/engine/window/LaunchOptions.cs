@@ -9,8 +9,10 @@ namespace Corvel2.Engine
     {
         /// <summary>The command-line help.</summary>
         public const string kUsage =
-            "Usage: Corvel2.Client [--scene NAME] [--console \"Command args\"]... [--screenshot FILE.png --frames N]\n" +
+            "Usage: Corvel2.Client [--scene NAME] [--server URL] [--account NAME] [--console \"Command args\"]... [--screenshot FILE.png --frames N]\n" +
             "  (no options)            open the game window until it is closed\n" +
+            "  --server URL            play against the game server at URL (default: start one on loopback)\n" +
+            "  --account NAME          play as the account NAME of this machine (default: the install's own)\n" +
             "  --scene NAME            start in the scene registered as NAME\n" +
             "  --console \"LINE\"        run a developer console line after start-up (development builds; repeatable)\n" +
             "  --screenshot FILE.png   save frame N as a PNG to FILE.png and exit (needs --frames)\n" +
@@ -29,6 +31,12 @@ namespace Corvel2.Engine
         /// <summary>Name of the scene to start in, or null for the game's first scene.</summary>
         public string? SceneName { get; init; }
 
+        /// <summary>The game server's address, or null for the configured or local one.</summary>
+        public string? Server { get; init; }
+
+        /// <summary>The local account to play as, or null for the install's own.</summary>
+        public string? Account { get; init; }
+
         /// <summary>Developer console lines to run after start-up, in the order given.</summary>
         public IReadOnlyList<string> ConsoleLines { get; init; } = Array.Empty<string>();
 
@@ -41,6 +49,8 @@ namespace Corvel2.Engine
             string? screenshot = null;
             int? frames = null;
             string? scene = null;
+            string? server = null;
+            string? account = null;
             var console = new List<string>();
             for (int i = 0; i < args.Count; i++)
             {
@@ -80,6 +90,20 @@ namespace Corvel2.Engine
                         }
                         scene = ValueOf(args, ref i);
                         break;
+                    case "--server":
+                        if (server is not null)
+                        {
+                            throw new FormatException("--server is given twice");
+                        }
+                        server = ValueOf(args, ref i);
+                        break;
+                    case "--account":
+                        if (account is not null)
+                        {
+                            throw new FormatException("--account is given twice");
+                        }
+                        account = ValueOf(args, ref i);
+                        break;
                     case "--console":
                         // A console line is free text: it may itself start with dashes.
                         if (i + 1 >= args.Count)
@@ -98,7 +122,7 @@ namespace Corvel2.Engine
                     ? "--frames is used only with --screenshot"
                     : "--screenshot needs --frames N");
             }
-            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene, ConsoleLines = console };
+            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene, Server = server, Account = account, ConsoleLines = console };
         }
 
         /// <summary>The value after the option at <paramref name="i"/>, moving past it.</summary>

@@ -52,7 +52,7 @@ namespace Corvel2.Sim
         }
 
         /// <summary>Appends the checksum of the next tick this recording takes.</summary>
-        internal void Add(int tick, ulong checksum)
+        public void Add(int tick, ulong checksum)
         {
             int expected = FirstTick + TickCount * Interval;
             if (tick != expected)

@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Corvel2.Backend;
 using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.Battle.View;
@@ -42,9 +42,6 @@ internal static class RecordedBotMatch
         var result = new BotMatch(assets, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, new[] { side, side }) { TickCap = 40000 }
             .Run(seed);
         Assert.True(result.Ended, "the recorded match did not end");
-        using var compressed = new MemoryStream();
-        using (var gzip = new GZipStream(compressed, CompressionLevel.Fastest))
-            gzip.Write(result.Replay.ToBytes());
-        return (Convert.ToBase64String(compressed.ToArray()), result.Winner);
+        return (Convert.ToBase64String(CompressedReplay.Compress(result.Replay)), result.Winner);
     }
 }

@@ -1,0 +1,94 @@
+using Corvel2.Battle.View;
+using RlColor = Raylib_cs.Color;
+
+namespace Corvel2.Client.Tests
+{
+    /// <summary>The game started as ./play starts it, in a real window under the virtual display, on a fresh data folder.</summary>
+    [Collection(WindowCollection.kName)]
+    public sealed class StartSceneWindowTests : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "corvel2-client-tests", Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(_folder))
+                Directory.Delete(_folder, recursive: true);
+        }
+
+        /// <summary>
+        /// Starts the game with <paramref name="args"/> on a fresh data folder in a window, runs frames
+        /// until <paramref name="ready"/> holds (however long a busy machine takes), and returns the
+        /// screenshot of a frame after it; null without a display.
+        /// </summary>
+        private PngPixels? Shoot(string name, string[] args, Func<bool> ready)
+        {
+            using var app = new TestApp(args, dataDir: Path.Combine(_folder, "data"));
+            if (!DisplayCheck.IsAvailable)
+                return null;
+            using var host = new GameHost(app.App.Engine);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!ready())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"{name}: not there after 40 s: " + string.Join("\n", app.Log.Entries.TakeLast(8)));
+                host.RunFrames(1);
+            }
+            string path = Path.Combine(_folder, name + ".png");
+            host.RunFrames(20, path);
+            Keep(path, name);
+            return PngPixels.Load(path);
+        }
+
+        /// <summary>Copies a screenshot to the folder in CORVEL2_KEEP_SCREENSHOTS, when set, to be looked at.</summary>
+        private static void Keep(string path, string name)
+        {
+            string keep = Environment.GetEnvironmentVariable("CORVEL2_KEEP_SCREENSHOTS") ?? "";
+            if (keep.Length == 0)
+                return;
+            Directory.CreateDirectory(keep);
+            File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+
+        /// <summary>The window pixel of a point of the 450 x 800 reference frame in the default window.</summary>
+        private static (int X, int Y) At(float x, float y)
+        {
+            float scale = MathF.Min(GameHost.kDefaultWidth / 450f, GameHost.kDefaultHeight / 800f);
+            return ((int)(GameHost.kDefaultWidth / 2f + (x - 225) * scale), (int)(GameHost.kDefaultHeight / 2f + (y - 400) * scale));
+        }
+
+        [Fact]
+        public void AFreshInstallStartsItsOwnServerLogsInAndShowsTheMainScreen()
+        {
+            WindowThread.Run(() =>
+            {
+                PngPixels? shot = Shoot("main", Array.Empty<string>(), () => GameObject.Find(MainScreen.kObject) is not null);
+                if (shot is null)
+                    return;
+                // The Play button's green face, left of its caption.
+                var (x, y) = At(130, 604);
+                Assert.True(PngPixels.Near(shot[x, y], new RlColor(63, 155, 84, 255), 40), $"no green Play button at ({x}, {y}): {shot[x, y]}");
+                string data = Path.Combine(_folder, "data");
+                Assert.True(File.Exists(Path.Combine(data, "server", "corvel2.db")), "the server's database is not in the data folder");
+                Assert.True(File.Exists(Path.Combine(data, LocalSdk.kUserFile)));
+            });
+        }
+
+        [Fact]
+        public void AServerThatDoesNotAnswerShowsTheFatalPopup()
+        {
+            WindowThread.Run(() =>
+            {
+                using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+                probe.Start();
+                int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+                probe.Stop();
+                PngPixels? shot = Shoot("error", new[] { "--server", $"http://127.0.0.1:{port}" }, () => ClientServices.Current?.Popups.ErrorMessage is not null);
+                if (shot is null)
+                    return;
+                // The red Quit button on the panel, left of its caption.
+                var (x, y) = At(160, 500);
+                RlColor red = new((byte)(214 * 0.88f), (byte)(70 * 0.88f), (byte)(72 * 0.88f), (byte)255);
+                Assert.True(PngPixels.Near(shot[x, y], red, 40), $"no red Quit button at ({x}, {y}): {shot[x, y]}");
+            });
+        }
+    }
+}
