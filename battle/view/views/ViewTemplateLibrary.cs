@@ -371,13 +371,7 @@ namespace Corvel2.Battle.View
                 : new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
             if (data.Disc != null)
             {
-                MeshRenderer discRenderer = AddRenderer(model, "Base", data.Disc, s_teamMaterial);
-                TeamMaterial tint = root.AddComponent<TeamMaterial>();
-                tint.Entity = entity;
-                tint.Material = s_teamMaterial;
-                tint.Texture = FriendlySwatch;
-                tint.TextureOther = HostileSwatch;
-                tint.Renderers.Add(discRenderer);
+                AddBase(data, root, entity, model);
             }
 
             AddUnitParts(data, root, entity, model, animator);
@@ -415,18 +409,24 @@ namespace Corvel2.Battle.View
             animator.DeathSinkCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
             if (data.Disc != null)
             {
-                MeshRenderer discRenderer = AddRenderer(model, "Base", data.Disc, s_teamMaterial);
-                discRenderer.ShadowRadius = data.Shadow;
-                TeamMaterial tint = root.AddComponent<TeamMaterial>();
-                tint.Entity = entity;
-                tint.Material = s_teamMaterial;
-                tint.Texture = FriendlySwatch;
-                tint.TextureOther = HostileSwatch;
-                tint.Renderers.Add(discRenderer);
+                AddBase(data, root, entity, model).ShadowRadius = data.Shadow;
             }
 
             AddUnitParts(data, root, entity, model, animator);
             return root;
+        }
+
+        /// <summary>The side-coloured base under a baked unit, tinted per side.</summary>
+        private static MeshRenderer AddBase(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            MeshRenderer disc = AddRenderer(model, "Base", data.Disc!, s_teamMaterial);
+            TeamMaterial tint = root.AddComponent<TeamMaterial>();
+            tint.Entity = entity;
+            tint.Material = s_teamMaterial;
+            tint.Texture = FriendlySwatch;
+            tint.TextureOther = HostileSwatch;
+            tint.Renderers.Add(disc);
+            return disc;
         }
 
         private static Vector2 SpriteSize(SpriteAnimationData sprites)
