@@ -30,6 +30,9 @@ namespace Corvel2.Zedar27
         /// <summary>Tag id of a spell spec whose cast needs a target location.</summary>
         public const int kLocationSpellTagId = 3;
 
+        /// <summary>Name of the host of the development game a screen opened without a match starts.</summary>
+        public const string kLocalClientId = "LOCAL";
+
         /// <summary>The ready command's code.</summary>
         public const int kSetReadyCode = (int)InputType.SetReady;
 
@@ -124,6 +127,12 @@ namespace Corvel2.Zedar27
 
         /// <summary>Where the screen's inputs go; the process-wide queue when none.</summary>
         public LocalInput? Input;
+
+        /// <summary>
+        /// The map a screen opened without a running match plays (development use): a local game "LOCAL" with both
+        /// players on this device and no bot; none starts no game.
+        /// </summary>
+        public MapAsset? LocalMap;
 
         /// <summary>
         /// True when the scene's battle feedback already plays the presentation effects and the damage reactions, so
@@ -337,6 +346,7 @@ namespace Corvel2.Zedar27
             _cameraIntro = Camera?.GetComponent<CameraIntro>();
             _spellButtonRect = SpellButton?.GetComponent<RectTransform>();
             GameSystem.Impl ??= new GameSystemImpl();
+            StartLocalGame();
         }
 
         /// <inheritdoc/>
@@ -366,6 +376,27 @@ namespace Corvel2.Zedar27
                 SpellButton.EndDragEvent -= _onSpellDrag;
                 SpellButton.PointerUpEvent -= _onSpellUp;
             }
+        }
+
+        /// <summary>Starts the development game on <see cref="LocalMap"/> when no match runs; a running match is never doubled.</summary>
+        private void StartLocalGame()
+        {
+            if (BattleRunners.Default != null || LocalMap == null)
+            {
+                return;
+            }
+
+            AssetDatabase? content = EngineContext.Current.Assets.Simulation;
+            if (content == null)
+            {
+                Log.Error($"GameController: no battle content is loaded; the local game on {LocalMap} is not started");
+                return;
+            }
+
+            int seed = Random.Shared.Next(0, 65536);
+            BotMatch match = BattleScene.CreateMatch(content, seed, out _, botInSlot0: false, botInSlot1: false, onMap: LocalMap);
+            match.EngineAssets = EngineContext.Current.Assets;
+            new GameObject(kLocalClientId).AddComponent<BattleHost>().Begin(match.Start(seed), localPlayer: 0);
         }
 
         /// <summary>
