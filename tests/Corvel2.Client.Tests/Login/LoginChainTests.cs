@@ -112,10 +112,9 @@ namespace Corvel2.Client.Tests
             var account = LoginRun.UntilLoggedIn(app);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
-            // Play starts the local bot match; the match's end brings the start scene back.
+            // Play books the bot match with the backend and starts it; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
-            app.Frames();
-            Assert.Equal(LocalBotMatch.kName, app.Context.Scenes.ActiveScene.Name);
+            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == LocalBotMatch.kName, 10);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);
