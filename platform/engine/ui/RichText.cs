@@ -11,13 +11,23 @@ namespace Corvel2.Engine.UI
     /// </summary>
     public static class RichText
     {
+        // PERF: every text is laid out again when it is drawn, each frame; the tag stacks are reused per thread
+        // instead of made for each call. Parse does not call itself, so one pair per thread is enough.
+        [ThreadStatic]
+        private static Stack<float>? t_sizes;
+
+        [ThreadStatic]
+        private static Stack<Color>? t_colors;
+
         /// <summary>Appends the characters of <paramref name="text"/> with their styles to <paramref name="output"/>.</summary>
         public static void Parse(string text, float baseSize, Color baseColor, bool richText, List<StyledChar> output)
         {
             ArgumentNullException.ThrowIfNull(text);
             ArgumentNullException.ThrowIfNull(output);
-            var sizes = new Stack<float>();
-            var colors = new Stack<Color>();
+            Stack<float> sizes = t_sizes ??= new Stack<float>();
+            Stack<Color> colors = t_colors ??= new Stack<Color>();
+            sizes.Clear();
+            colors.Clear();
             float size = baseSize;
             Color color = baseColor;
             for (int i = 0; i < text.Length; i++)

@@ -319,7 +319,8 @@ namespace Corvel2.Zedar27
             if (_canUseSpell)
             {
                 float ratio = CooldownRatio(frame, local);
-                if (SpellCooldown != null)
+                // PERF: a changed fill rebuilds the radial mesh; most frames it has not changed.
+                if (SpellCooldown != null && SpellCooldown.FillAmount != ratio)
                 {
                     SpellCooldown.FillAmount = ratio;
                 }
@@ -630,14 +631,17 @@ namespace Corvel2.Zedar27
             }
 
             WaveTimerFill = fill;
-            if (WaveTimer != null)
+            // PERF: a moved transform dirties its canvas; the bar is set only when its fill changed.
+            var barScale = new Vector3(fill, 1f, 1f);
+            if (WaveTimer != null && WaveTimer.LocalScale != barScale)
             {
-                WaveTimer.LocalScale = new Vector3(fill, 1f, 1f);
+                WaveTimer.LocalScale = barScale;
             }
 
-            if (WaveTimerGlow != null)
+            Vector3 glowScale = fill < 0.01f ? Vector3.Zero : new Vector3(1f / fill, 1f, 1f);
+            if (WaveTimerGlow != null && WaveTimerGlow.LocalScale != glowScale)
             {
-                WaveTimerGlow.LocalScale = fill < 0.01f ? Vector3.Zero : new Vector3(1f / fill, 1f, 1f);
+                WaveTimerGlow.LocalScale = glowScale;
             }
         }
 
