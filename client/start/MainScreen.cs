@@ -20,7 +20,7 @@ namespace Corvel2.Client
         public const string kPlayObject = "Play";
 
         /// <summary>What Play starts: the local match against the bot. One call, so the match road can take its place.</summary>
-        public static Action StartBotMatch { get; set; } = () => Match.LocalMatchRoad.Play(HttpClient.Instance!, StartScene.kName);
+        public static Action StartBotMatch { get; set; } = () => Client.Match.LocalMatchRoad.Play(HttpClient.Instance!, StartScene.kName);
 
         public Text? PlayerName;
 

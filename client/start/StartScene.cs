@@ -49,10 +49,6 @@ namespace Corvel2.Client
 
             // The match flow: play finds an opponent or the bot; after a battle the controller finishes the match.
             Prod.GameInit.Ensure();
-            Match.MatchController match = new GameObject(Match.MatchController.kObject).AddComponent<Match.MatchController>();
-            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
-            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
-            screen.Match = match;
 
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
             login.LoginDoneEvent += () =>
@@ -97,6 +93,11 @@ namespace Corvel2.Client
             view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
             login.SurveyButton = view.SurveyButton!.GameObject;
             view.SurveyButton.OnClick.AddListener(login.OpenSurvey);
+            // The main view's match controller plays through the match flow and finishes the match a battle left behind.
+            Match.MatchController match = view.MatchController!;
+            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
+            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
+            screen.Match = match;
             view.MatchController!.Analytics = Logger.Instance;
             view.MatchController.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
         }
