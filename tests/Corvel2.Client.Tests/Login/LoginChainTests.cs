@@ -105,17 +105,17 @@ namespace Corvel2.Client.Tests
         }
 
         [Fact]
-        public void PlayStartsTheBotMatchAndReturningToTheStartSceneWithTheSdkLoggedInSendsNoLogin()
+        public void PlayStartsTheFirstTutorialMatchAndReturningToTheStartSceneWithTheSdkLoggedInSendsNoLogin()
         {
             var sdk = new FakeSdk();
             using var app = Start(sdk);
             var account = LoginRun.UntilLoggedIn(app);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
-            // Play starts the local bot match; the match's end brings the start scene back.
+            // A new account is in the tutorial: Play books its first tutorial match and plays it; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
-            app.Frames();
-            Assert.Equal(LocalBotMatch.kName, app.Context.Scenes.ActiveScene.Name);
+            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 10);
+            Assert.Equal("Zedar27FTUE1", Client.Prod.GameInit.Current!.Config!.Map.Resolve(app.Context.Assets.Simulation!).Scene);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);
