@@ -120,8 +120,11 @@ namespace Corvel2.Client.Prod
             if (Config is { RecordingFlags: not SimRecordingFlags.None } && Recording?.Invoke() is { } replay)
                 ReplayData = CompressedReplay.Compress(replay);
             LocalSlot = Math.Max(0, SimUtils.GetLocalPlayerIndex());
-            if (MatchStats != null && game.VerifiedFrame is { } frame)
+            // A match left before its end stays as its start booked it (a loss): only an ended one is finished.
+            if (MatchStats != null && game.VerifiedFrame is { } frame && new GameStateWrapper(frame, 0, 0, 0).Phase == GameStatePhase.Ended)
                 FillMatchStats(MatchStats, frame, LocalSlot, PlayerNames, PlayerTrophies, Opponent);
+            else
+                MatchStats = null;
         }
 
         /// <summary>
