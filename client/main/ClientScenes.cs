@@ -14,6 +14,7 @@ namespace Corvel2.Client
             new(Client.StartScene.kName, Client.StartScene.Build),
             new(TitleScene.kName, TitleScene.Build),
             new(Main.GalleryScene.kName, Main.GalleryScene.Build),
+            new(Main.MainScene.kName, Main.MainScene.Build),
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
             new(ShopScene.kName, ShopScene.Build),
             new(BarracksScene.kName, BarracksScene.Build),

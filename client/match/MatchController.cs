@@ -30,7 +30,7 @@ namespace Corvel2.Client.Match
     /// fails plays the bot at once and is told so.
     /// </para>
     /// </remarks>
-    public sealed class MatchController : Component
+    public sealed partial class MatchController : Component
     {
         /// <summary>Name of the controller's object in the start scene.</summary>
         public const string kObject = "MatchController";
@@ -241,72 +241,6 @@ namespace Corvel2.Client.Match
             if (answered)
             {
                 HidePopup();
-            }
-        }
-
-        /// <summary>The production battle host the finished match is taken from; <see cref="Prod.GameInit.Current"/> unless set.</summary>
-        public Func<Prod.GameInit?> Host { get; set; } = () => Prod.GameInit.Current;
-
-        /// <summary>The finish-match answer once applied (the result screens show it).</summary>
-        public FinishMatchResponse? Finished { get; private set; }
-
-        /// <summary>True when the finish found the match won.</summary>
-        public bool Won { get; private set; }
-
-        /// <inheritdoc/>
-        protected override void Start() => FinishMatch();
-
-        /// <summary>
-        /// The finish road, when the scene starts after a battle: the host's match record (taken and cleared) goes with
-        /// the blocking finish-match request, a bot match's with its compressed record for the server to play back; the
-        /// answer is applied at once. A won match's replay is uploaded; a failed upload is logged and dropped.
-        /// </summary>
-        public void FinishMatch()
-        {
-            Prod.GameInit? host = Host();
-            if (host?.MatchStats is not { } stats)
-            {
-                return;
-            }
-
-            host.MatchStats = null;
-            host.Opponent = null;
-            byte[]? replay = host.ReplayData;
-            host.ReplayData = null;
-            int local = Math.Max(0, host.LocalSlot);
-            Won = stats.Winner == local % 2 + 1;
-            var member = new FinishMatchRequest
-            {
-                MatchStats = stats, LocalPlayerIndex = local,
-                ReplayData = !stats.Multiplayer && replay != null ? Convert.ToBase64String(replay) : null,
-            };
-            HttpClient http = HttpChannel();
-            http.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = member }, (request, response) =>
-            {
-                if (response.Error != ErrorCode.OK || response.FinishMatchResponse is not { } answer || Account() is not { } account)
-                {
-                    http.RpcError(request, response);
-                    return;
-                }
-
-                answer.Apply(account, member);
-                Finished = answer;
-                http.RpcDone(request, response);
-            });
-            if (Won && replay != null)
-            {
-                var upload = new Request
-                {
-                    Version = Backend.Version.kCurrent, PlayerId = Account()?.Id,
-                    UploadReplayRequest = new UploadReplayRequest { MatchId = stats.Id, ReplayData = Convert.ToBase64String(replay) },
-                };
-                http.Rpc(upload, (_, response) =>
-                {
-                    if (response.Error != ErrorCode.OK)
-                    {
-                        Log.Warning($"MatchController: the replay of match {stats.Id} was not uploaded ({response.Error} {response.ErrorMessage}); it is dropped");
-                    }
-                });
             }
         }
 

@@ -7,9 +7,9 @@ using Corvel2.Engine.UI;
 namespace Corvel2.Client
 {
     /// <summary>
-    /// The main screen until the match flow's main view exists: the player's name and trophies,
-    /// gold and gems, and the Play button, which starts the local bot match. It follows the
-    /// account's change events while shown.
+    /// The start scene's hook on the main view: it keeps the player's name, trophies, gold and
+    /// gems in the texts it is given, and its <see cref="OnPlay"/> (the main view's battle button)
+    /// starts the bot match. It follows the account's change events while shown.
     /// </summary>
     public sealed class MainScreen : Component
     {
@@ -20,7 +20,7 @@ namespace Corvel2.Client
         public const string kPlayObject = "Play";
 
         /// <summary>What Play starts: the local match against the bot. One call, so the match road can take its place.</summary>
-        public static Action StartBotMatch { get; set; } = () => LocalBotMatch.Start(StartScene.kName);
+        public static Action StartBotMatch { get; set; } = () => Client.Match.LocalMatchRoad.Play(HttpClient.Instance!, StartScene.kName);
 
         public Text? PlayerName;
 
