@@ -95,7 +95,7 @@ namespace Corvel2.Client.Main
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
-            view.MatchController = root.GameObject.AddComponent<MatchController>();
+            view.MatchController = new GameObject(MatchController.kObject).AddComponent<MatchController>();
             view.MatchController.MatchResultPopup = view.MatchResult;
             view.Spawner = BuildSpawner(root, stats, road, goldIcon, gemIcon, xpIcon, sounds);
             return view;
@@ -116,7 +116,7 @@ namespace Corvel2.Client.Main
             Picture(star, MainArt.XP, Color.White);
             xpIcon = star.Transform;
             stats.ExperienceLevel = Shadowed(star, "LevelText", fonts.Bold, 13f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -1f), new Vector2(56f, 20f));
-            stats.Name = Label(Box(header, "Name", new Vector2(0f, 0.5f), new Vector2(70f, 14f), new Vector2(130f, 22f), new Vector2(0f, 0.5f)), fonts.Bold, 17f, ScreenPalette.Text, TextAnchor.MiddleLeft);
+            stats.Name = Label(Box(header, "PlayerName", new Vector2(0f, 0.5f), new Vector2(70f, 14f), new Vector2(130f, 22f), new Vector2(0f, 0.5f)), fonts.Bold, 17f, ScreenPalette.Text, TextAnchor.MiddleLeft);
             RectTransform barBack = Box(header, "ExperienceBar", new Vector2(0f, 0.5f), new Vector2(70f, -12f), new Vector2(120f, 18f), new Vector2(0f, 0.5f));
             Picture(barBack, MainArt.Pill, Color.FromBytes(6, 10, 30, 230));
             RectTransform fill = Fill(barBack, "Fill", 2f);

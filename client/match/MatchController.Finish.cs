@@ -34,6 +34,10 @@ namespace Corvel2.Client.Match
             {
                 FinishMatch(stats, replay, localSlot);
             }
+            else
+            {
+                FinishMatch();
+            }
         }
 
         /// <summary>The finish step for <paramref name="stats"/> with the battle's compressed replay.</summary>
@@ -132,6 +136,8 @@ namespace Corvel2.Client.Match
             }
 
             MatchStats stats = finish.MatchStats!;
+            Won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
+            Finished = response.FinishMatchResponse;
             if ((stats.Type == MatchType.Regular || stats.Type == MatchType.Private) && MatchResultPopup != null)
             {
                 MatchResultPopup.Contents?.SetActive(true);

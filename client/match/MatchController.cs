@@ -244,6 +244,34 @@ namespace Corvel2.Client.Match
             }
         }
 
+        /// <summary>The production battle host the finished match is taken from; <see cref="Prod.GameInit.Current"/> unless set.</summary>
+        public Func<Prod.GameInit?> Host { get; set; } = () => Prod.GameInit.Current;
+
+        /// <summary>The finish-match answer once applied (the result screens show it).</summary>
+        public FinishMatchResponse? Finished { get; private set; }
+
+        /// <summary>True when the finish found the match won.</summary>
+        public bool Won { get; private set; }
+
+        /// <summary>
+        /// The finish road, when the scene starts after a battle: the host's match record (taken and cleared) goes with
+        /// the blocking finish-match request, a bot match's with its compressed record for the server to play back.
+        /// </summary>
+        public void FinishMatch()
+        {
+            Prod.GameInit? host = Host();
+            if (host?.MatchStats is not { } stats)
+            {
+                return;
+            }
+
+            host.MatchStats = null;
+            host.Opponent = null;
+            byte[]? replay = host.ReplayData;
+            host.ReplayData = null;
+            FinishMatch(stats, replay, Math.Max(0, host.LocalSlot));
+        }
+
         /// <inheritdoc/>
         protected override void Update() => Step(GameTime.DeltaTime);
 

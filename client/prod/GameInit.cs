@@ -120,16 +120,8 @@ namespace Corvel2.Client.Prod
             if (Config is { RecordingFlags: not SimRecordingFlags.None } && Recording?.Invoke() is { } replay)
                 ReplayData = CompressedReplay.Compress(replay);
             LocalSlot = Math.Max(0, SimUtils.GetLocalPlayerIndex());
-            // A match left before its end stays as its start booked it (a loss): only an ended one is finished.
-            if (MatchStats != null && game.VerifiedFrame is { } frame && new GameStateWrapper(frame, 0, 0, 0).Phase == GameStatePhase.Ended)
-            {
+            if (MatchStats != null && game.VerifiedFrame is { } frame)
                 FillMatchStats(MatchStats, frame, LocalSlot, PlayerNames, PlayerTrophies, Opponent);
-                // The start scene's match controller finishes it from there; the host keeps nothing of it.
-                Match.FinishedMatch.Put(MatchStats, ReplayData, LocalSlot);
-                MatchStats = null;
-                Opponent = null;
-                ReplayData = null;
-            }
         }
 
         /// <summary>

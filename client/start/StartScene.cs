@@ -47,7 +47,7 @@ namespace Corvel2.Client
             BuildSettings(settingsRoot);
             settingsRoot.GameObject.SetActive(false);
 
-            // The production battle host survives the battle and leaves its record for the match controller.
+            // The match flow: play finds an opponent or the bot; after a battle the controller finishes the match.
             Prod.GameInit.Ensure();
 
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
@@ -93,7 +93,7 @@ namespace Corvel2.Client
             view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
             login.SurveyButton = view.SurveyButton!.GameObject;
             view.SurveyButton.OnClick.AddListener(login.OpenSurvey);
-            // Play runs the match flow: a search for an opponent, or the bot, behind the waiting popup.
+            // The main view's match controller plays through the match flow and finishes the match a battle left behind.
             Match.MatchController match = view.MatchController!;
             match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
             match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;

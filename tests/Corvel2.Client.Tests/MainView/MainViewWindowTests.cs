@@ -47,6 +47,14 @@ namespace Corvel2.Client.Tests.MainView
                 PlayerData account = PlayerData.Instance!;
                 app.Context.Scenes.LoadScene(StartScene.kName);
                 Until(host, app, () => Main.MainView.Instance != null, 20);
+                // The battle left before its end is finished as a defeat; its result is dismissed first.
+                Until(host, app, () => Main.MainView.Instance?.MatchResult?.IsHolding == true, 20);
+                while (Main.MainView.Instance!.MatchResult!.IsHolding)
+                {
+                    Main.MainView.Instance.MatchResult.Confirm();
+                    host.RunFrames(2);
+                }
+
                 MatchResultPopup popup;
 
                 // A won bot match from its record: the rewards, then the header counting up.

@@ -112,34 +112,32 @@ namespace Corvel2.Client.Tests.MatchTests
             var host = new GameObject("GameInit").AddComponent<Prod.GameInit>();
             host.MatchStats = launch.Stats;
             host.Opponent = launch.Opponent;
-            host.Config = launch.Config;
-            host.Account = () => ann.Account;
             Battle.State.RuntimePlayer local = Prod.GameInit.LocalPlayerData(ann.Account, GameConfig.Instance, assets, launch.Stats.Type);
             local.FPData.Add((Sim.Fixed)10);
             var match = new Battle.View.BotMatch(assets, launch.Config,
                 new[] { local, Prod.GameInit.OpponentData(launch.Opponent!, assets, launch.Stats.Type) }) { TickCap = 40000 };
             Battle.View.BotMatchSession session = match.Start(3);
-            var game = new Battle.View.LocalBattleGame(session.Runner, 0);
-            host.OnGameStart(game);
             while (!session.IsEnded)
                 session.Step();
-            host.Recording = session.Recording;
-            host.OnGameDestroyed(game);
+            Prod.GameInit.FillMatchStats(launch.Stats, (Battle.State.Frame)session.Runner.VerifiedFrame!, 0, new[] { "ann", "Bot" }, new[] { 0, 0 }, launch.Opponent);
             Battle.View.BotMatchResult result = session.Finish();
-            int trophies = ann.Account.Trophies, version = ann.Account.Version;
+            host.ReplayData = CompressedReplay.Compress(result.Replay);
+            host.LocalSlot = 0;
+            int version = ann.Account.Version;
 
-            Assert.Null(host.MatchStats);
-            Assert.True(FinishedMatch.IsPending);
-            Assert.Equal(new[] { "ann", "Bot" }, launch.Stats.Players.Select(p => p.PlayerName));
-            Assert.Equal(result.Winner, launch.Stats.Winner);
             var next = new GameObject("NextScene").AddComponent<MatchController>();
             next.Http = ann.Http;
             next.Account = () => ann.Account;
-            _world.RunUntil(() => ann.Account.Version > version && !ann.Http.IsRpcBlocking(), "the finish");
+            next.Host = () => host;
+            _world.RunUntil(() => next.Finished != null, "the finish");
 
-            Assert.False(FinishedMatch.IsPending);
-            Assert.Equal(result.Winner == 1, ann.Account.Trophies > trophies);
+            Assert.Null(host.MatchStats);
+            Assert.Null(host.ReplayData);
+            Assert.Equal(result.Winner == 1, next.Won);
+            Assert.Equal(next.Won, next.Finished!.DeltaTrophies > 0);
+            Assert.True(ann.Account.Version > version);
             Assert.Empty(ann.Popups.Errors);
+            Assert.False(ann.Http.IsRpcBlocking());
         }
 
         [Fact]

@@ -32,7 +32,7 @@ namespace Corvel2.Client.Tests.MatchTests
                 string searching = Path.Combine(folder, "searching.png");
                 host.RunFrames(30, searching);
                 StartSceneWindowTests.Keep(searching, "match-searching");
-                Assert.Equal(MatchMakingState.MatchMaking, screen.Match!.PopupState);
+                Assert.Equal(MatchMakingState.MatchMaking, GameObject.Find(MatchController.kObject)!.GetComponent<MatchController>()!.PopupState);
 
                 while (app.Context.Scenes.ActiveScene.Name != ProdMatchScene.kName)
                 {
