@@ -22,6 +22,9 @@ internal static class AnimationsCommand
     /// <summary>Crease angle of the rebuilt normals: the facets stay flat.</summary>
     private const float kSmoothingAngle = 25f;
 
+    /// <summary>Units drawn as sprites from five facings instead of as meshes.</summary>
+    private static readonly HashSet<string> s_sprites = new() { "Imp" };
+
     /// <summary>Units stored in a form other than XOR.</summary>
     private static readonly Dictionary<string, byte> s_forms = new() { ["Pyromancer"] = 0, ["Brute"] = 2 };
 
@@ -46,6 +49,12 @@ internal static class AnimationsCommand
 
             string name = node["Name"]!.GetValue<string>();
             MeshAnimationData data = Bake(name, node.AsObject());
+            if (s_sprites.Contains(name))
+            {
+                WriteSprites(folder, name, node.AsObject(), data, output);
+                continue;
+            }
+
             byte form = s_forms.TryGetValue(name, out byte f) ? f : (byte)1;
             MeshAnimationData stored = form switch
             {
@@ -60,6 +69,47 @@ internal static class AnimationsCommand
         }
 
         return 0;
+    }
+
+    private static void WriteSprites(string folder, string name, JsonObject template, MeshAnimationData data, TextWriter output)
+    {
+        JsonArray parts = template["Parts"]!.AsArray();
+        int width = parts.Count + 1;
+        byte[] Palette(Color side)
+        {
+            var pixels = new byte[width * 4];
+            pixels[0] = pixels[1] = pixels[2] = pixels[3] = 255;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                bool team = parts[i]!["Team"]?.GetValue<bool>() ?? false;
+                Color c = side;
+                if (!team)
+                {
+                    Color.TryParseHex(parts[i]!["Color"]?.GetValue<string>() ?? "#ffffff", out c);
+                }
+
+                pixels[(i + 1) * 4] = Color.ToByte(c.R);
+                pixels[(i + 1) * 4 + 1] = Color.ToByte(c.G);
+                pixels[(i + 1) * 4 + 2] = Color.ToByte(c.B);
+                pixels[(i + 1) * 4 + 3] = 255;
+            }
+
+            return pixels;
+        }
+
+        bool IsTeam(float u)
+        {
+            int part = (int)(u * width) - 1;
+            return part >= 0 && part < parts.Count && (parts[part]!["Team"]?.GetValue<bool>() ?? false);
+        }
+
+        float height = (float?)template["LifeBarHeight"]?.GetValue<double>() ?? 1.45f;
+        (SpriteSheetFile file, byte[] rgba, int w, int h) = SpriteBaker.Bake(data, IsTeam, Palette(ViewTemplateLibrary.FriendlyColor), Palette(ViewTemplateLibrary.HostileColor), width, height);
+        byte[] sheet = SpriteSheetFile.PackSheet(rgba, w, h);
+        File.WriteAllBytes(Path.Combine(folder, name + SpriteSheetFile.kSheetExtension), sheet);
+        File.WriteAllText(Path.Combine(folder, name + SpriteSheetFile.kRecordExtension), System.Text.Json.JsonSerializer.Serialize(file));
+        PngWriter.Write(Path.Combine(Path.GetTempPath(), name + "-sprites.png"), w, h, rgba);
+        output.WriteLine($"{name}: sprites, {w} x {h} sheet, {sheet.Length} bytes");
     }
 
     /// <summary>The baked animations of one template's parts.</summary>

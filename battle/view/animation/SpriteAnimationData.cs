@@ -14,6 +14,9 @@ namespace Corvel2.Battle.View
         /// <summary>Animations by animation type minus one.</summary>
         public List<SpriteAnimation> Animations = new();
 
+        /// <summary>World height a picture stands for (its bottom at the unit's foot).</summary>
+        public float WorldHeight;
+
         /// <summary>Names of the attachment points, in the order of every frame's offsets.</summary>
         public List<string> OffsetNames = new();
     }

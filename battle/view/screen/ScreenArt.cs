@@ -592,7 +592,7 @@ namespace Corvel2.Battle.View
         }
 
         /// <summary>Signed distance from (x, y) to a rounded rectangle filling a w x h picture (negative inside).</summary>
-        private static float RoundRectDistance(float x, float y, float w, float h, float radius)
+        public static float RoundRectDistance(float x, float y, float w, float h, float radius)
         {
             float qx = MathF.Abs(x - w / 2f) - (w / 2f - radius);
             float qy = MathF.Abs(y - h / 2f) - (h / 2f - radius);
@@ -603,7 +603,7 @@ namespace Corvel2.Battle.View
         private static Sprite Get(string name, Func<Sprite> paint) => s_sprites.GetOrAdd(name, _ => paint());
 
         /// <summary>Paints a w x h picture from <paramref name="sample"/> (pixel coordinates, y down), averaging several samples per pixel.</summary>
-        private static Sprite Paint(string name, int width, int height, Func<float, float, Color> sample, RectOffset border = default, int samples = kSamples)
+        public static Sprite Paint(string name, int width, int height, Func<float, float, Color> sample, RectOffset border = default, int samples = kSamples)
         {
             var rgba = new byte[width * height * 4];
             for (int y = 0; y < height; y++)

@@ -23,7 +23,7 @@ namespace Corvel2.Battle.View
         /// One switch for every mesh animator: the cheaper material and the simple shadow object, for when the
         /// camera draws no shadows.
         /// </summary>
-        public static bool Optimized;
+        public static bool Optimized { get; set; }
 
         /// <summary>The baked animations, already unpacked.</summary>
         public MeshAnimationData? Data;

@@ -48,7 +48,27 @@ namespace Corvel2.Battle.View
         {
             ArgumentNullException.ThrowIfNull(resources);
             ArgumentNullException.ThrowIfNull(content);
-            return Register(resources, file, content.LoadText(file), name => LoadAnimation(content, name));
+            return Register(resources, file, content.LoadText(file), name => LoadAnimation(content, name), name => LoadSprites(content, name));
+        }
+
+        /// <summary>The baked sprite animations of the unit template <paramref name="name"/>, or null when the content has none.</summary>
+        /// <exception cref="InvalidDataException">The record or its sheet is broken; the message names it.</exception>
+        public static SpriteAnimationData? LoadSprites(ContentCache content, string name)
+        {
+            ArgumentNullException.ThrowIfNull(content);
+            string record = MeshAnimationFile.kFolder + name + SpriteSheetFile.kRecordExtension;
+            string sheet = MeshAnimationFile.kFolder + name + SpriteSheetFile.kSheetExtension;
+            if (!content.Exists(record))
+            {
+                return null;
+            }
+
+            if (!content.Exists(sheet))
+            {
+                throw new InvalidDataException($"sprite record '{record}' has no picture sheet '{sheet}'");
+            }
+
+            return SpriteSheetFile.Load(content.LoadText(record), content.LoadData(sheet).Bytes, record);
         }
 
         /// <summary>The palette column of part <paramref name="part"/> of <paramref name="parts"/>: column 0 is white, so the material's swatch tint leaves the palette's colours as they are.</summary>
@@ -75,7 +95,7 @@ namespace Corvel2.Battle.View
 
         /// <summary>Registers the templates of <paramref name="text"/> (read from <paramref name="file"/>).</summary>
         /// <exception cref="ContentException">The text has errors; all of them are listed.</exception>
-        public static IReadOnlyList<string> Register(ResourceRegistry resources, string file, string text, Func<string, MeshAnimationData?>? animations = null)
+        public static IReadOnlyList<string> Register(ResourceRegistry resources, string file, string text, Func<string, MeshAnimationData?>? animations = null, Func<string, SpriteAnimationData?>? sprites = null)
         {
             var errors = new List<ContentError>();
             var templates = new List<TemplateData>();
@@ -100,7 +120,7 @@ namespace Corvel2.Battle.View
                         {
                             try
                             {
-                                data = data with { Animation = animations(data.Name) };
+                                data = data with { Animation = animations(data.Name), Sprites = sprites?.Invoke(data.Name) };
                             }
                             catch (InvalidDataException e)
                             {
@@ -279,6 +299,11 @@ namespace Corvel2.Battle.View
 
             var model = new GameObject("Model");
             model.Transform.SetParent(scaled.Transform, false);
+            if (data.IsUnit && data.Sprites != null)
+            {
+                return BuildSprites(data, root, entity, model);
+            }
+
             if (data.IsUnit && data.Animation != null)
             {
                 return BuildBaked(data, root, entity, model);
@@ -346,17 +371,70 @@ namespace Corvel2.Battle.View
                 : new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
             if (data.Disc != null)
             {
-                MeshRenderer discRenderer = AddRenderer(model, "Base", data.Disc, s_teamMaterial);
-                TeamMaterial tint = root.AddComponent<TeamMaterial>();
-                tint.Entity = entity;
-                tint.Material = s_teamMaterial;
-                tint.Texture = FriendlySwatch;
-                tint.TextureOther = HostileSwatch;
-                tint.Renderers.Add(discRenderer);
+                AddBase(data, root, entity, model);
             }
 
             AddUnitParts(data, root, entity, model, animator);
             return root;
+        }
+
+        private static GameObject BuildSprites(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            SpriteAnimationData sprites = data.Sprites!;
+            Vector2 size = SpriteSize(sprites);
+            WorldSprite Layer(string name, int queue)
+            {
+                var layer = new GameObject(name);
+                layer.Transform.SetParent(model.Transform, false);
+                WorldSprite sprite = layer.AddComponent<WorldSprite>();
+                sprite.Size = size;
+                sprite.Queue = queue;
+                return sprite;
+            }
+
+            WorldSprite main = Layer("Sprite", 3000);
+            // The baker leaves a margin under the foot.
+            main.Transform.LocalPosition = new Vector3(0f, -size.Y * 10f / 72f, 0f);
+            // The layers share one object's place: the overlay follows the main picture, drawn after it.
+            WorldSprite overlay = main.GameObject.AddComponent<WorldSprite>();
+            overlay.Size = size;
+            overlay.Queue = 3001;
+            SimSpriteAnimator animator = model.AddComponent<SimSpriteAnimator>();
+            animator.Data = sprites;
+            animator.Renderer = main;
+            animator.OverlayRenderer = overlay;
+            animator.TakeDamageColor = new Color(1f, 1f, 1f, 0.5f);
+            animator.TakeDamageColorOther = new Color(1f, 0.9f, 0.8f, 0.5f);
+            animator.TakeDamageScale = new Vector3(1.12f, 0.92f, 1.12f);
+            animator.DeathSinkCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
+            if (data.Disc != null)
+            {
+                AddBase(data, root, entity, model).ShadowRadius = data.Shadow;
+            }
+
+            AddUnitParts(data, root, entity, model, animator);
+            return root;
+        }
+
+        /// <summary>The side-coloured base under a baked unit, tinted per side.</summary>
+        private static MeshRenderer AddBase(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            MeshRenderer disc = AddRenderer(model, "Base", data.Disc!, s_teamMaterial);
+            TeamMaterial tint = root.AddComponent<TeamMaterial>();
+            tint.Entity = entity;
+            tint.Material = s_teamMaterial;
+            tint.Texture = FriendlySwatch;
+            tint.TextureOther = HostileSwatch;
+            tint.Renderers.Add(disc);
+            return disc;
+        }
+
+        private static Vector2 SpriteSize(SpriteAnimationData sprites)
+        {
+            Sprite first = sprites.Animations[0].Variants[0].Frames[0].Sprites[0];
+            float worldHeight = sprites.WorldHeight > 0f ? sprites.WorldHeight : 1.45f;
+            // Pictures ignore the model's scale: they are drawn at the scale the meshes are shown at.
+            return new Vector2(worldHeight * first.Width / first.Height, worldHeight) * kUnitModelScale;
         }
 
         private static UiTexture Palette(TemplateData data, Color side)
@@ -424,6 +502,9 @@ namespace Corvel2.Battle.View
 
             /// <summary>Each part's colour and whether it takes the side's colour, in part order.</summary>
             public List<(Color Color, bool Team)> Palette { get; init; } = new();
+
+            /// <summary>The unit's baked sprite animations; null for a mesh unit.</summary>
+            public SpriteAnimationData? Sprites { get; init; }
 
             /// <summary>The unit's baked animations, unpacked; null for the procedural pose.</summary>
             public MeshAnimationData? Animation { get; init; }
