@@ -189,6 +189,7 @@ namespace Corvel2.Battle.Rules
             // The facing lives in the animator; the transform's own rotation stays 0.
             unit->Transform2D.Position = position;
             KinematicBodies.InitCircle(ref unit->DynamicBody, Radius);
+            PhysicsGrid2D.BodyChanged(f.Store, unit);
             unit->Prefab = ViewTemplates.Find(f, Prefab);
             UnitSpawned(f, unit, rotation);
             return unit;

@@ -15,7 +15,8 @@ namespace Corvel2.Client
         /// <summary>Starts a local match of the shipped content against the bot; its result panel loads <paramref name="returnScene"/>.</summary>
         public static void Start(string returnScene = TitleScene.kName)
         {
-            MatchScene.Next = Options(returnScene);
+            // The pacing and seed set for the next match stay; only the way back is this caller's.
+            MatchScene.Next.Exit = () => EngineContext.Current.Scenes.LoadScene(returnScene);
             EngineContext.Current.Scenes.LoadScene(kName);
         }
 
@@ -29,8 +30,5 @@ namespace Corvel2.Client
             options.Exit ??= () => EngineContext.Current.Scenes.LoadScene(TitleScene.kName);
             MatchScene.Build(fonts, options);
         }
-
-        private static MatchScene.Options Options(string returnScene) =>
-            new() { Exit = () => EngineContext.Current.Scenes.LoadScene(returnScene) };
     }
 }

@@ -20,7 +20,7 @@ namespace Corvel2.Client
         public const string kPlayObject = "Play";
 
         /// <summary>What Play starts: the local match against the bot. One call, so the match road can take its place.</summary>
-        public static Action StartBotMatch { get; set; } = () => SceneManager.LoadScene(Battle.View.BattleScene.kName);
+        public static Action StartBotMatch { get; set; } = () => LocalBotMatch.Start(StartScene.kName);
 
         public Text? PlayerName;
 

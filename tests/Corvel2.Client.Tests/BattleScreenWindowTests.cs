@@ -130,17 +130,6 @@ namespace Corvel2.Client.Tests
             });
         }
 
-        private string Shot(string name)
-        {
-            string? keep = Environment.GetEnvironmentVariable("CORVEL2_SHOTS");
-            if (string.IsNullOrEmpty(keep))
-            {
-                return Path.Combine(_folder, name);
-            }
-
-            Directory.CreateDirectory(keep);
-            _output.WriteLine($"screenshot: {Path.Combine(keep, name)}");
-            return Path.Combine(keep, name);
-        }
+        private string Shot(string name) => ShotPath.For(_folder, name, _output);
     }
 }

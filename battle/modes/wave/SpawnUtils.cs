@@ -71,6 +71,7 @@ namespace Corvel2
             Utils.Sort(created, CompareRange);
             List<List<EntityRefUnit>> rows = BuildRows(created, PerRow(spawnArea));
             Place(f, rows, side, spawnArea, targetPositionY, result);
+            PhysicsGrid2D.BodiesMoved(f.Store);
             return result;
         }
 

@@ -69,6 +69,7 @@ namespace Corvel2.Battle.Rules
                 return true;
             unit->Transform2D.Position.X += d.X / dist * Speed * dt;
             unit->Transform2D.Position.Y += d.Y / dist * Speed * dt;
+            PhysicsGrid2D.BodyChanged(f.Store, unit);
             return false;
         }
 

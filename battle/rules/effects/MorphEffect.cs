@@ -54,6 +54,7 @@ namespace Corvel2.Battle.Rules
                 unit->Fields.Effects(i) = default;
 
             KinematicBodies.InitCircle(ref unit->DynamicBody, spec.Radius);
+            PhysicsGrid2D.BodyChanged(f.Store, unit);
             unit->DynamicBody.Layer = PhysicsLayers.BodyLayer(unit->Fields.Team, spec.Altitude > Fixed.Zero);
             unit->Prefab = ViewTemplates.Find(f, spec.Prefab);
             unit->Mover.Init(spec.MoveSpeed > Fixed.Zero, spec.EnableCollision, spec.Radius);

@@ -128,7 +128,7 @@ namespace Corvel2.Battle.Rules
         {
             int mask = _filter != null ? _filter.GetLayerMask(origin) : PhysicsLayers.kAll;
             int n = 0;
-            PhysicsHitList hits = PhysicsQuery2D.OverlapCircle(f.Entities, centre, Range, mask);
+            PhysicsHitList hits = f.OverlapCircle(centre, Range, mask);
             try
             {
                 for (int i = 0; i < hits.Count; i++)

@@ -15,6 +15,7 @@ namespace Corvel2.Battle.Rules
             if (!context->Source.GetPosition(f.Store, out FixedVector2 position))
                 return;
             target->Transform2D.Position = position;
+            PhysicsGrid2D.BodyChanged(f.Store, target);
         }
     }
 }

@@ -11,9 +11,18 @@ namespace Corvel2.Battle.Rules
     /// the cells near it. <see cref="Build"/> bins every unit that a query could find by its centre; a query then
     /// gathers the units of the cells its shape reaches (widened by the largest unit body), marks them in a slot
     /// bitmap and tests them in slot order, then tests every obstacle slot as the plain query does. The hits are
-    /// those of <see cref="PhysicsQuery2D"/>, in the same order, as long as no body moved, appeared or left since
-    /// the build: a system builds it once and queries it while it changes no body.
+    /// those of <see cref="PhysicsQuery2D"/>, in the same order, as long as no body moved, appeared or grew since
+    /// the build (a body that left is rejected by the exact test), or every body that did was reported. Obstacles
+    /// are few: each is tested unless the place the build found it in lies out of the query's reach.
     /// </summary>
+    /// <remarks>
+    /// Within a tick the grid serves every query of the rules: <see cref="OpenTick"/> (the physics step) opens it
+    /// for the frame's store, the first query builds it, and it stays valid until a system moves the crowd
+    /// (<see cref="BodiesMoved"/>: the mover, collision), when the next query builds it again. A rule that moves,
+    /// spawns or resizes one body reports it (<see cref="BodyChanged"/>): the unit is then tested by every query
+    /// whatever its cell, until the next build. The tick ends with the store's cleanup, which closes the grid, so a
+    /// query between ticks (after bodies were set by hand) scans every slot.
+    /// </remarks>
     /// <remarks>
     /// PERF: the plain query tests all 512 unit slots, so a tick whose units all search their surroundings costs
     /// n x 512 tests; the grid brings a query down to the few cells around it. The cells cover the bodies' bounding
@@ -25,6 +34,12 @@ namespace Corvel2.Battle.Rules
     {
         /// <summary>The most cells along each axis.</summary>
         public const int kMaxCellsPerAxis = 64;
+
+        /// <summary>Changed units tested by every query before the next query builds the grid again instead.</summary>
+        public const int kMaxChanged = 32;
+
+        /// <summary>Words of a bitmap with one bit per unit slot.</summary>
+        private const int kWords = (Unit.MAX_COUNT + 63) / 64;
 
         /// <summary>Raw shift of the smallest cell: two units.</summary>
         private const int kMinCellShift = Fixed.kFractionBits + 1;
@@ -51,7 +66,40 @@ namespace Corvel2.Battle.Rules
         private readonly short[] _slots = new short[Unit.MAX_COUNT];
 
         /// <summary>The candidates of the query being answered, one bit per unit slot.</summary>
-        private readonly ulong[] _candidates = new ulong[(Unit.MAX_COUNT + 63) / 64];
+        private readonly ulong[] _candidates = new ulong[kWords];
+
+        /// <summary>Raw centre coordinates and reach of each binned unit as the build found them, by slot.</summary>
+        private readonly long[] _x = new long[Unit.MAX_COUNT], _y = new long[Unit.MAX_COUNT], _bodyReach = new long[Unit.MAX_COUNT];
+
+        /// <summary>Units binned by the build, one bit per slot.</summary>
+        private readonly ulong[] _binned = new ulong[kWords];
+
+        /// <summary>Binned units whose body is a circle, one bit per slot, and each one's raw radius as built.</summary>
+        private readonly ulong[] _circles = new ulong[kWords];
+
+        private readonly long[] _radius = new long[Unit.MAX_COUNT];
+
+        /// <summary>Raw centre coordinates and reach of each obstacle as the build found them, by slot.</summary>
+        private readonly long[] _obstacleX = new long[Obstacle.MAX_COUNT], _obstacleY = new long[Obstacle.MAX_COUNT],
+            _obstacleReach = new long[Obstacle.MAX_COUNT];
+
+        /// <summary>Obstacles the build found, one bit per slot.</summary>
+        private ulong _obstacles;
+
+        /// <summary>Units reported changed since the build, one bit per slot: candidates of every query.</summary>
+        private readonly ulong[] _changed = new ulong[kWords];
+
+        /// <summary>Units in <see cref="_changed"/>.</summary>
+        private int _changedCount;
+
+        /// <summary>The store the grid serves the current tick of; null when closed.</summary>
+        private EntityStore? _tickStore;
+
+        /// <summary>The store's cleanup count when the tick was opened: once it moves on, the tick has ended.</summary>
+        private int _tickCleanups;
+
+        /// <summary>True while the grid holds the open store's bodies (with the changes reported since).</summary>
+        private bool _tickValid;
 
         /// <summary>The block the grid was built over; null before the first build.</summary>
         private _entities_* _block;
@@ -77,6 +125,96 @@ namespace Corvel2.Battle.Rules
         /// <summary>Units binned by the last build.</summary>
         public int Count => _count;
 
+        /// <summary>Builds since the grid was made (how often the tick's queries found it stale).</summary>
+        public int Builds { get; private set; }
+
+        /// <summary>
+        /// When set, every query served inside a tick is also answered by the plain scan and a difference throws, naming
+        /// the tick: a check for tests that a rule reports every body it changes.
+        /// </summary>
+        internal bool CheckAgainstScan { get; set; }
+
+        /// <summary>
+        /// Start of a tick on <paramref name="store"/>: the grid is stale and serves the tick's queries until the
+        /// store's cleanup.
+        /// </summary>
+        public static void OpenTick(EntityStore store)
+        {
+            ArgumentNullException.ThrowIfNull(store);
+            PhysicsGrid2D grid = ForThread;
+            grid._tickStore = store;
+            grid._tickCleanups = store.Cleanups;
+            grid._tickValid = false;
+        }
+
+        /// <summary>
+        /// Many bodies of <paramref name="store"/> may have moved: the next query of the tick builds the grid again.
+        /// </summary>
+        public static void BodiesMoved(EntityStore store)
+        {
+            PhysicsGrid2D? grid = s_forThread;
+            if (grid != null && grid._tickStore == store)
+            {
+                grid._tickValid = false;
+            }
+        }
+
+        /// <summary>
+        /// <paramref name="unit"/> of <paramref name="store"/> appeared, moved or changed its body: the queries of the
+        /// tick test it wherever it is now (and once too many have changed, the next one builds the grid again).
+        /// </summary>
+        public static void BodyChanged(EntityStore store, Unit* unit)
+        {
+            PhysicsGrid2D? grid = s_forThread;
+            if (grid == null || grid._tickStore != store || !grid._tickValid)
+            {
+                return;
+            }
+
+            int slot = unit->EntityIndex;
+            ulong bit = 1UL << (slot & 63);
+            if ((grid._changed[slot >> 6] & bit) != 0)
+            {
+                return;
+            }
+
+            if (grid._changedCount == kMaxChanged)
+            {
+                grid._tickValid = false;
+                return;
+            }
+
+            grid._changed[slot >> 6] |= bit;
+            grid._changedCount++;
+        }
+
+        /// <summary>
+        /// The grid ready to answer for the bodies of <paramref name="store"/> as they are now, when a tick is open on
+        /// it (built again if stale); null outside such a tick, when the caller scans.
+        /// </summary>
+        internal static PhysicsGrid2D? ForTick(EntityStore store)
+        {
+            PhysicsGrid2D? grid = s_forThread;
+            if (grid == null || grid._tickStore != store)
+            {
+                return null;
+            }
+
+            if (grid._tickCleanups != store.Cleanups)
+            {
+                grid._tickStore = null;
+                return null;
+            }
+
+            if (!grid._tickValid)
+            {
+                grid.Build(store.Block);
+                grid._tickValid = true;
+            }
+
+            return grid;
+        }
+
         /// <summary>Bins the unit bodies of <paramref name="block"/> as they are now.</summary>
         public void Build(_entities_* block)
         {
@@ -87,28 +225,32 @@ namespace Corvel2.Battle.Rules
 
             _block = block;
             _count = 0;
+            _tickValid = false;
+            Array.Clear(_binned);
+            Array.Clear(_circles);
+            Builds++;
+            if (_changedCount > 0)
+            {
+                Array.Clear(_changed);
+                _changedCount = 0;
+            }
+
             long minX = long.MaxValue, minY = long.MaxValue, maxX = long.MinValue, maxY = long.MinValue;
             long reach = 0;
             for (int i = 0; i < Unit.MAX_COUNT; i++)
             {
+                // Out-of-scene bodies are binned too: a stopped unit may rejoin the scene within the tick.
                 Unit* unit = block->Unit(i);
                 DynamicBody* body = &unit->DynamicBody;
-                if (!unit->_entity.IsLive || body->Status == PhysicsQuery2D.kStatusNone)
+                if (!unit->_entity.IsLive)
                 {
                     continue;
                 }
 
-                long bodyReach;
-                switch ((Shape2DType)body->Shape)
+                long bodyReach = ReachOf(body);
+                if (bodyReach < 0)
                 {
-                    case Shape2DType.Circle:
-                        bodyReach = Math.Abs(body->Radius.Raw);
-                        break;
-                    case Shape2DType.Box:
-                        bodyReach = Math.Abs(body->Extents.X.Raw) + Math.Abs(body->Extents.Y.Raw);
-                        break;
-                    default:
-                        continue;
+                    continue;
                 }
 
                 FixedVector2 p = unit->Transform2D.Position;
@@ -117,10 +259,34 @@ namespace Corvel2.Battle.Rules
                 maxX = Math.Max(maxX, p.X.Raw);
                 maxY = Math.Max(maxY, p.Y.Raw);
                 reach = Math.Max(reach, bodyReach);
+                _x[i] = p.X.Raw;
+                _y[i] = p.Y.Raw;
+                _bodyReach[i] = bodyReach;
+                _binned[i >> 6] |= 1UL << (i & 63);
+                if (body->Shape == (int)Shape2DType.Circle)
+                {
+                    _circles[i >> 6] |= 1UL << (i & 63);
+                    _radius[i] = body->Radius.Raw;
+                }
+
                 _slots[_count++] = (short)i;
             }
 
             _reach = reach;
+            _obstacles = 0;
+            for (int i = 0; i < Obstacle.MAX_COUNT; i++)
+            {
+                Obstacle* obstacle = block->Obstacle(i);
+                long obstacleReach = ReachOf(&obstacle->DynamicBody);
+                if (obstacle->_entity.IsLive && obstacleReach >= 0)
+                {
+                    _obstacles |= 1UL << i;
+                    _obstacleX[i] = obstacle->Transform2D.Position.X.Raw;
+                    _obstacleY[i] = obstacle->Transform2D.Position.Y.Raw;
+                    _obstacleReach[i] = obstacleReach;
+                }
+            }
+
             if (_count == 0)
             {
                 _columns = _rows = 0;
@@ -199,6 +365,60 @@ namespace Corvel2.Battle.Rules
             return Collect(probe, halfExtents.X.Raw + halfExtents.Y.Raw, layerMask);
         }
 
+        /// <summary>
+        /// Throws unless the grid holds the bodies of its block as they are now: every live unit with a shape binned
+        /// where it stands and as large as it is, or reported changed. What <see cref="CheckAgainstScan"/> checks
+        /// besides the hits, since a body that moved a little can still be found by chance.
+        /// </summary>
+        internal void CheckCurrent(int tick)
+        {
+            for (int i = 0; i < Unit.MAX_COUNT; i++)
+            {
+                Unit* unit = _block->Unit(i);
+                ulong bit = 1UL << (i & 63);
+                DynamicBody* body = &unit->DynamicBody;
+                long reach = ReachOf(body);
+                if (!unit->_entity.IsLive || (_changed[i >> 6] & bit) != 0 || reach < 0)
+                {
+                    continue;
+                }
+
+                FixedVector2 p = unit->Transform2D.Position;
+                bool circle = body->Shape == (int)Shape2DType.Circle;
+                if ((_binned[i >> 6] & bit) == 0 || _x[i] != p.X.Raw || _y[i] != p.Y.Raw || _bodyReach[i] != reach
+                    || ((_circles[i >> 6] & bit) != 0) != circle || (circle && _radius[i] != body->Radius.Raw))
+                {
+                    throw new InvalidOperationException(
+                        $"tick {tick}: unit {i} at {p} moved, appeared or changed its body since the physics grid was built, and no rule reported it");
+                }
+            }
+
+            for (int i = 0; i < Obstacle.MAX_COUNT; i++)
+            {
+                Obstacle* obstacle = _block->Obstacle(i);
+                long reach = ReachOf(&obstacle->DynamicBody);
+                FixedVector2 p = obstacle->Transform2D.Position;
+                if (!obstacle->_entity.IsLive || reach < 0)
+                {
+                    continue;
+                }
+
+                if ((_obstacles >> i & 1) == 0 || _obstacleX[i] != p.X.Raw || _obstacleY[i] != p.Y.Raw || _obstacleReach[i] != reach)
+                {
+                    throw new InvalidOperationException(
+                        $"tick {tick}: obstacle {i} at {p} moved, appeared or changed its body since the physics grid was built, and no rule reported it");
+                }
+            }
+        }
+
+        /// <summary>The raw reach of a body from its centre (radius, or half extents summed); -1 for a shape queries never find.</summary>
+        private static long ReachOf(DynamicBody* body) => (Shape2DType)body->Shape switch
+        {
+            Shape2DType.Circle => Math.Abs(body->Radius.Raw),
+            Shape2DType.Box => Math.Abs(body->Extents.X.Raw) + Math.Abs(body->Extents.Y.Raw),
+            _ => -1,
+        };
+
         private PhysicsHitList Collect(in PhysicsQuery2D.Probe probe, long probeReach, int layerMask)
         {
             _entities_* block = _block;
@@ -208,16 +428,42 @@ namespace Corvel2.Battle.Rules
             }
 
             PhysicsHitList hits = PhysicsHitList.Acquire();
-            if (_count > 0)
+            if (_count > 0 || _changedCount > 0)
             {
                 MarkCandidates(probe.Center, probeReach);
-                for (int w = 0; w < _candidates.Length; w++)
+                long cx = probe.Center.X.Raw, cy = probe.Center.Y.Raw;
+                long near = probeReach + kSlackRaw;
+                for (int w = 0; w < kWords; w++)
                 {
                     ulong bits = _candidates[w];
+                    ulong changed = _changed[w];
                     while (bits != 0)
                     {
-                        int slot = (w << 6) | BitOperations.TrailingZeroCount(bits);
+                        int index = BitOperations.TrailingZeroCount(bits);
+                        ulong bit = 1UL << index;
                         bits &= bits - 1;
+                        int slot = (w << 6) | index;
+                        // PERF: the bodies' places as built sit in three small arrays, so most candidates of the
+                        // cells are turned away without reading their unit records; a changed unit is always tested.
+                        if ((changed & bit) == 0)
+                        {
+                            long r = near + _bodyReach[slot];
+                            long dx = unchecked(_x[slot] - cx), dy = unchecked(_y[slot] - cy);
+                            if (dx > r || dx < -r || dy > r || dy < -r)
+                            {
+                                continue;
+                            }
+
+                            // A circle asked of a circle body is decided exactly on the copy (it is the body as it
+                            // is now), so only hits read the unit record for the checks of layer, status and life.
+                            if (!probe.IsBox && (_circles[slot >> 6] & bit) != 0
+                                && !ShapeOverlap2D.CircleCircle(probe.Center, probe.Radius,
+                                    new FixedVector2(Fixed.FromRaw(_x[slot]), Fixed.FromRaw(_y[slot])), Fixed.FromRaw(_radius[slot])))
+                            {
+                                continue;
+                            }
+                        }
+
                         Unit* unit = block->Unit(slot);
                         if (PhysicsQuery2D.Touches(&unit->_entity, &unit->Transform2D, &unit->DynamicBody, probe, layerMask))
                         {
@@ -227,7 +473,25 @@ namespace Corvel2.Battle.Rules
                 }
             }
 
-            PhysicsQuery2D.CollectObstacles(block, probe, layerMask, hits);
+            // PERF: the obstacles' places as built turn away the far ones, which were half the cost of a query.
+            long obstacleNear = probeReach + kSlackRaw;
+            for (ulong bits = _obstacles; bits != 0; bits &= bits - 1)
+            {
+                int slot = BitOperations.TrailingZeroCount(bits);
+                long r = obstacleNear + _obstacleReach[slot];
+                long dx = unchecked(_obstacleX[slot] - probe.Center.X.Raw), dy = unchecked(_obstacleY[slot] - probe.Center.Y.Raw);
+                if (dx > r || dx < -r || dy > r || dy < -r)
+                {
+                    continue;
+                }
+
+                Obstacle* obstacle = block->Obstacle(slot);
+                if (PhysicsQuery2D.Touches(&obstacle->_entity, &obstacle->Transform2D, &obstacle->DynamicBody, probe, layerMask))
+                {
+                    hits.Add(&obstacle->_entity);
+                }
+            }
+
             return hits;
         }
 
@@ -235,6 +499,19 @@ namespace Corvel2.Battle.Rules
         private void MarkCandidates(FixedVector2 center, long probeReach)
         {
             Array.Clear(_candidates);
+            if (_changedCount > 0)
+            {
+                for (int w = 0; w < kWords; w++)
+                {
+                    _candidates[w] = _changed[w];
+                }
+            }
+
+            if (_count == 0)
+            {
+                return;
+            }
+
             long reach = probeReach + _reach + kSlackRaw;
             long x0 = center.X.Raw - reach - _minX, x1 = center.X.Raw + reach - _minX;
             long y0 = center.Y.Raw - reach - _minY, y1 = center.Y.Raw + reach - _minY;

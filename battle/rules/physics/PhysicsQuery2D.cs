@@ -18,15 +18,73 @@ namespace Corvel2.Battle.Rules
         /// <summary>The body status of a body that is not in the scene.</summary>
         public const int kStatusNone = 0;
 
-        /// <summary>The frame's bodies overlapping a circle; see the entity-block form.</summary>
+        /// <summary>
+        /// The frame's bodies overlapping a circle; see the entity-block form. Inside a tick the tick's grid answers
+        /// (<see cref="PhysicsGrid2D"/>), with the same hits in the same order.
+        /// </summary>
         /// <exception cref="ArgumentOutOfRangeException">The radius is negative.</exception>
-        public static PhysicsHitList OverlapCircle(this Frame f, FixedVector2 center, Fixed radius, int layerMask) =>
-            OverlapCircle(f.Entities, center, radius, layerMask);
+        public static PhysicsHitList OverlapCircle(this Frame f, FixedVector2 center, Fixed radius, int layerMask)
+        {
+            PhysicsGrid2D? grid = PhysicsGrid2D.ForTick(f.Store);
+            if (grid == null)
+            {
+                return OverlapCircle(f.Entities, center, radius, layerMask);
+            }
 
-        /// <summary>The frame's bodies overlapping a turned box; see the entity-block form.</summary>
+            PhysicsHitList hits = grid.OverlapCircle(center, radius, layerMask);
+            if (grid.CheckAgainstScan)
+            {
+                Compare(f, hits, OverlapCircle(f.Entities, center, radius, layerMask), $"circle query at {center} radius {radius}");
+            }
+
+            return hits;
+        }
+
+        /// <summary>
+        /// The frame's bodies overlapping a turned box; see the entity-block form. Inside a tick the tick's grid
+        /// answers, with the same hits in the same order.
+        /// </summary>
         /// <exception cref="ArgumentOutOfRangeException">A half extent is negative.</exception>
-        public static PhysicsHitList OverlapBox(this Frame f, FixedVector2 center, Fixed rotation, FixedVector2 halfExtents, int layerMask) =>
-            OverlapBox(f.Entities, center, rotation, halfExtents, layerMask);
+        public static PhysicsHitList OverlapBox(this Frame f, FixedVector2 center, Fixed rotation, FixedVector2 halfExtents, int layerMask)
+        {
+            PhysicsGrid2D? grid = PhysicsGrid2D.ForTick(f.Store);
+            if (grid == null)
+            {
+                return OverlapBox(f.Entities, center, rotation, halfExtents, layerMask);
+            }
+
+            PhysicsHitList hits = grid.OverlapBox(center, rotation, halfExtents, layerMask);
+            if (grid.CheckAgainstScan)
+            {
+                Compare(f, hits, OverlapBox(f.Entities, center, rotation, halfExtents, layerMask), $"box query at {center} half extents {halfExtents}");
+            }
+
+            return hits;
+        }
+
+        /// <summary>Throws, naming the query and the tick, when the grid's hits differ from the scan's; releases the scan's.</summary>
+        private static void Compare(Frame f, PhysicsHitList grid, PhysicsHitList scan, string query)
+        {
+            try
+            {
+                PhysicsGrid2D.ForThread.CheckCurrent(f.Number);
+                bool same = grid.Count == scan.Count;
+                for (int i = 0; same && i < grid.Count; i++)
+                {
+                    same = grid[i].EntityRef.Equals(scan[i].EntityRef);
+                }
+
+                if (!same)
+                {
+                    throw new InvalidOperationException(
+                        $"tick {f.Number}: the physics grid found {grid.Count} bodies for the {query}, the scan {scan.Count}; a rule changed a body without reporting it");
+                }
+            }
+            finally
+            {
+                scan.Release();
+            }
+        }
 
         /// <summary>
         /// The bodies overlapping the circle of <paramref name="radius"/> around <paramref name="center"/> on the

@@ -10,6 +10,9 @@ namespace Corvel2.Battle.Rules
     /// </summary>
     internal static class ShapeOverlap2D
     {
+        /// <summary>Raw magnitudes below this square and sum in 64 bits without overflow (2^30 raw: 16,384 units).</summary>
+        private const ulong kNarrow = 1UL << 30;
+
         /// <summary>True when the circles (a, ra) and (b, rb) overlap or touch.</summary>
         public static bool CircleCircle(FixedVector2 a, Fixed ra, FixedVector2 b, Fixed rb)
         {
@@ -19,7 +22,14 @@ namespace Corvel2.Battle.Rules
                 return false;
             }
 
-            return SquaredLength(unchecked(b.X.Raw - a.X.Raw), unchecked(b.Y.Raw - a.Y.Raw)) <= Square(reach);
+            long dx = unchecked(b.X.Raw - a.X.Raw), dy = unchecked(b.Y.Raw - a.Y.Raw);
+            // PERF: bodies closer than 2^14 units on each axis (every battle) square in 64 bits; the wide form agrees.
+            if (Abs(dx) < kNarrow && Abs(dy) < kNarrow && (ulong)reach < kNarrow)
+            {
+                return (ulong)(dx * dx) + (ulong)(dy * dy) <= (ulong)(reach * reach);
+            }
+
+            return SquaredLength(dx, dy) <= Square(reach);
         }
 
         /// <summary>

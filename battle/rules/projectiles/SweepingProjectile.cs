@@ -137,7 +137,7 @@ namespace Corvel2.Battle.Rules
                 return true;
 
             FixedVector3 position = effector->Transform3D.Position;
-            PhysicsHitList hits = PhysicsQuery2D.OverlapBox(f.Entities, new FixedVector2(position.X, position.Z),
+            PhysicsHitList hits = f.OverlapBox(new FixedVector2(position.X, position.Z),
                 FixedMath.Atan2(dir.Y, dir.X), _boxShape.Extents, PhysicsLayers.kAll);
             try
             {

@@ -32,6 +32,8 @@ namespace Corvel2.Battle.Rules
                     Resolve(entities, unit);
                 }
             }
+
+            PhysicsGrid2D.BodiesMoved(entities);
         }
 
         /// <summary>

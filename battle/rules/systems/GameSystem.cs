@@ -87,6 +87,8 @@ namespace Corvel2.Battle.Rules
                 KinematicBodies.InitShape(ref obstacle->DynamicBody, entry.Shape);
                 obstacle->DynamicBody.Layer = entry.Layer;
             }
+
+            PhysicsGrid2D.BodiesMoved(f.Store);
         }
 
         /// <summary>Raises the search budget, then runs the rules' tick.</summary>

@@ -37,6 +37,8 @@ namespace Corvel2.Battle.Rules
 
                 mover.NewVelocity = FixedVector2.Zero;
             }
+
+            PhysicsGrid2D.BodiesMoved(f.Store);
         }
     }
 }

@@ -25,9 +25,15 @@ namespace Corvel2.Battle.Rules
         /// <summary>Refreshes the lists of the units whose turn it is and empties those of units that cannot collide.</summary>
         internal static void Update(EntityStore entities, int frameNumber)
         {
-            // PERF: no body moves while the lists are refreshed, so one grid built here answers every refresh of the tick.
-            PhysicsGrid2D grid = PhysicsGrid2D.ForThread;
-            grid.Build(entities.Block);
+            // PERF: no body moves while the lists are refreshed, so one grid answers every refresh of the tick: the
+            // tick's own when it is open (built by an earlier query and still valid, or built now), else one built here.
+            PhysicsGrid2D? grid = PhysicsGrid2D.ForTick(entities);
+            if (grid == null)
+            {
+                grid = PhysicsGrid2D.ForThread;
+                grid.Build(entities.Block);
+            }
+
             UnitIterator units = entities.GetAllUnits(false);
             while (units.Next())
             {

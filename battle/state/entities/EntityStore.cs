@@ -37,6 +37,12 @@ namespace Corvel2.Battle.State
         /// <summary>Where creation and removal signals go; none when null.</summary>
         public IEntitySignals? Signals { get; set; }
 
+        /// <summary>
+        /// Ends of tick seen (<see cref="PostSimulateCleanup"/> calls): caches outside the frame compare it to tell
+        /// one tick from the next. Not battle state: copies and checksums leave it alone.
+        /// </summary>
+        public int Cleanups { get; private set; }
+
         /// <summary>The block.</summary>
         public _entities_* Block => _block;
 
@@ -198,6 +204,7 @@ namespace Corvel2.Battle.State
         /// </summary>
         public void PostSimulateCleanup()
         {
+            Cleanups++;
             while (_destroy.Count > 0)
             {
                 EntityRef handle = _destroy.Dequeue();

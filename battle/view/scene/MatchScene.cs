@@ -14,7 +14,7 @@ namespace Corvel2.Battle.View
     public static class MatchScene
     {
         /// <summary>The scene's name.</summary>
-        public const string kName = "Match";
+        public const string kName = "LocalMatch";
 
         /// <summary>Seconds between the end of the match and the result panel, so the last blows are seen.</summary>
         public const float kResultDelay = 1.2f;
@@ -66,6 +66,7 @@ namespace Corvel2.Battle.View
             }
 
             EngineAssetDatabase assets = context.Assets;
+            SoundMixer.ResetHistory();
             int seed = options.Seed >= 0 ? options.Seed : Random.Shared.Next(0, 65536);
             BotMatch match = BattleScene.CreateMatch(assets.Simulation!, seed, out LevelData level, botInSlot0: false);
             match.EngineAssets = assets;
@@ -106,7 +107,12 @@ namespace Corvel2.Battle.View
                 int waves = state?.WaveIndex ?? 0;
                 int kills = state?.Player[controller.LocalPlayerIndex].Kills ?? 0;
                 int team = controller.LocalPlayerIndex + 1;
-                Tweens.Timer(kResultDelay, () => views.Result.Show(winner, team, waves, kills)).Play();
+                Tweens.Timer(kResultDelay, () =>
+                {
+                    // The battle screen stopped taking touches at the end; the result's shade now covers it and takes them.
+                    events.Enabled = true;
+                    views.Result.Show(winner, team, waves, kills);
+                }).Play();
             };
             views.Result.Continue += () => options.Exit?.Invoke();
             controller.GameObject.SetActive(true);

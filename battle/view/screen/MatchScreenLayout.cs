@@ -64,7 +64,7 @@ namespace Corvel2.Battle.View
             RectTransform strip = Box(safe, "WaveStrip", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(200f, kStripHeight), new Vector2(0.5f, 1f));
             Picture(strip, ScreenArt.Panel, Color.White);
             LocalizedText label = Term(Box(strip, "WaveLabel", new Vector2(0f, 1f), new Vector2(16f, -9f), new Vector2(120f, 26f), new Vector2(0f, 1f)), fonts.Bold, 20f, ScreenPalette.PaleGold, TextAnchor.MiddleLeft);
-            Text counter = Shadowed(strip, "WaveCounter", fonts.Bold, 20f, Color.White, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-14f, -9f), new Vector2(64f, 26f));
+            Text counter = Label(Box(strip, "WaveCounter", new Vector2(1f, 1f), new Vector2(-14f, -9f), new Vector2(64f, 26f)), fonts.Bold, 20f, Color.White, TextAnchor.MiddleRight);
             RectTransform bar = Box(strip, "WaveBar", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(164f, 12f), new Vector2(0.5f, 0f));
             Picture(bar, null, Color.FromBytes(8, 12, 30, 220));
             RectTransform fill = Box(bar, "WaveTimer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(164f, 12f), new Vector2(0f, 0.5f));
@@ -103,6 +103,8 @@ namespace Corvel2.Battle.View
             Image flashImage = Picture(flash, ScreenArt.Glow, ScreenPalette.PaleGold);
             flash.GameObject.SetActive(false);
 
+            // Hidden through the camera's intro; the controller shows it with the opening.
+            safe.GameObject.SetActive(false);
             BattleScreenLayout.Overlays overlays = BattleScreenLayout.BuildOverlays(root, fonts);
             MatchResultPanel result = MatchResultPanel.Build(root, fonts);
 

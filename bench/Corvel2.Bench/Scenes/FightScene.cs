@@ -20,8 +20,16 @@ public static unsafe class FightScene
     /// <summary>Ranks of a side's block, across the field.</summary>
     public const int kRanks = 16;
 
-    /// <summary>The battle content the fight loads: the settings, the shared attacks and the wave mode's cards.</summary>
-    public static readonly string[] kContent = { "simulation.json", "units/attacks.json", "wave/" };
+    /// <summary>
+    /// The battle content the fight loads: the settings, the shared attacks and the wave mode's cards with what they
+    /// link to. Maps and level data are left out, so a map added to the shipped content does not move the asset ids
+    /// under the fight's pinned checksum.
+    /// </summary>
+    public static readonly string[] kContent =
+    {
+        "simulation.json", "units/attacks.json", "wave/castles.json", "wave/catalogue.json", "wave/tags.json", "wave/targeting.json",
+        "wave/units-ember.json", "wave/units-fang.json", "wave/units-vale.json", "wave/views.json",
+    };
 
     /// <summary>A started fight of <paramref name="perSide"/> units a side, team 1 west and team 2 east, mirrored.</summary>
     /// <exception cref="InvalidOperationException">The catalogue has no playable card of one unit to fill the last places.</exception>

@@ -78,9 +78,16 @@ namespace Corvel2.Engine
         public Action<FrameCanvas>? Overlay { get; set; }
 
         /// <summary>
+        /// When set, where the pointer is (screen point, y up as the interface reads it) and whether it is down, read
+        /// every frame instead of the mouse: a scripted player driving the real window.
+        /// </summary>
+        public Func<(System.Numerics.Vector2 Point, bool Down)>? PointerOverride { get; set; }
+
+        /// <summary>
         /// Runs one frame of <paramref name="deltaSeconds"/>; with <paramref name="screenshotPath"/> the
         /// finished frame is also saved there as a PNG.
         /// </summary>
+
         public void RunFrame(float deltaSeconds, string? screenshotPath = null)
         {
             FrameTimes.Tick();
@@ -89,7 +96,15 @@ namespace Corvel2.Engine
             Engine.Context.Platform.SetScreen(Viewport.Width, Viewport.Height, dpi);
             System.Numerics.Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
             (System.Numerics.Vector2 point, bool inside) = Viewport.WindowToScreen(mouse.X, mouse.Y);
-            Ui.Pointer.Update(point, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), inside);
+            if (PointerOverride is { } scripted)
+            {
+                (System.Numerics.Vector2 at, bool down) = scripted();
+                Ui.Pointer.Update(at, down, true);
+            }
+            else
+            {
+                Ui.Pointer.Update(point, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), inside);
+            }
             KeyboardInput.Forward(Engine.Context);
 
             Engine.RunFrame(deltaSeconds, deltaSeconds);

@@ -90,6 +90,81 @@ public sealed unsafe class PhysicsGridTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A change made inside a tick, after the tick's first query built the grid: unit 0 of a row of 41 (at (0, 0),
+    /// the rest along y = 5) must then be found by a circle at (20, 0). A reported single change is tested where it
+    /// is without a new build; a moved crowd, or more reported changes than the grid keeps, build it again.
+    /// </summary>
+    [Theory]
+    [InlineData("moved and reported", 0)]
+    [InlineData("spawned and reported", 0)]
+    [InlineData("grown and reported", 0)]
+    [InlineData("crowd moved", 1)]
+    [InlineData("many moved and reported", 1)]
+    public void InsideATickTheGridFindsTheBodiesTheRulesChanged(string change, int builds)
+    {
+        Unit* first = _store.CreateUnit();
+        Circle(first, V(0, 0), F(1, 2), layer: 2);
+        for (int i = 1; i <= 40; i++)
+            Circle(_store.CreateUnit(), V(i - 20, 5), F(1, 2), layer: 2);
+        PhysicsGrid2D.OpenTick(_store);
+        PhysicsGrid2D grid = PhysicsGrid2D.ForTick(_store)!;
+        using (PhysicsHitList before = grid.OverlapCircle(V(20, 0), F(1), PhysicsLayers.kAll))
+            Assert.Equal(0, before.Count);
+        int built = grid.Builds;
+
+        switch (change)
+        {
+            case "moved and reported":
+                first->Transform2D.Position = V(20, 0);
+                PhysicsGrid2D.BodyChanged(_store, first);
+                break;
+            case "spawned and reported":
+                Unit* spawned = _store.CreateUnit();
+                Circle(spawned, V(20, 0), F(1, 2), layer: 2);
+                PhysicsGrid2D.BodyChanged(_store, spawned);
+                break;
+            case "grown and reported":
+                first->DynamicBody.Radius = F(20);
+                PhysicsGrid2D.BodyChanged(_store, first);
+                break;
+            default:
+                for (int i = 0; i <= 40; i++)
+                {
+                    Unit* unit = _block.Pointer->Unit(i);
+                    unit->Transform2D.Position = new FixedVector2(unit->Transform2D.Position.X + F(20), unit->Transform2D.Position.Y);
+                    if (change != "crowd moved")
+                        PhysicsGrid2D.BodyChanged(_store, unit);
+                }
+
+                if (change == "crowd moved")
+                    PhysicsGrid2D.BodiesMoved(_store);
+                break;
+        }
+
+        using PhysicsHitList expected = PhysicsQuery2D.OverlapCircle(_block.Pointer, V(20, 0), F(1), PhysicsLayers.kAll);
+        using PhysicsHitList actual = PhysicsGrid2D.ForTick(_store)!.OverlapCircle(V(20, 0), F(1), PhysicsLayers.kAll);
+        Assert.NotEqual(0, expected.Count);
+        AssertSame(expected, actual, change);
+        Assert.Equal(builds, grid.Builds - built);
+    }
+
+    [Fact]
+    public void TheTickGridServesOnlyItsStoreAndClosesWithTheTicksCleanup()
+    {
+        Circle(_store.CreateUnit(), V(0, 0), F(1), layer: 2);
+        using var other = new EntitiesBlock();
+        var otherStore = new EntityStore(other.Pointer);
+        Assert.Null(PhysicsGrid2D.ForTick(_store));
+
+        PhysicsGrid2D.OpenTick(_store);
+        Assert.NotNull(PhysicsGrid2D.ForTick(_store));
+        Assert.Null(PhysicsGrid2D.ForTick(otherStore));
+
+        _store.PostSimulateCleanup();
+        Assert.Null(PhysicsGrid2D.ForTick(_store));
+    }
+
     [Fact]
     public void ARebuildForgetsTheBodiesOfTheLastBlock()
     {

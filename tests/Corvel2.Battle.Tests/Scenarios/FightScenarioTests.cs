@@ -32,6 +32,6 @@ public unsafe class FightScenarioTests
                 dead++;
         Assert.True(peakEffectors >= 20, $"at most {peakEffectors} effectors (projectiles, buffs) were in play at once");
         Assert.True(dead + (2 * FightScene.kPerSide - SceneRun.Units(scene.Frame).Count) >= 5, "the armies barely fought");
-        Assert.Equal(862744165367979833UL, scene.Checksum());
+        Assert.Equal(3762133262841802931UL, scene.Checksum());
     }
 }

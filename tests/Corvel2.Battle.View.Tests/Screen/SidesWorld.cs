@@ -17,27 +17,13 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
     /// </summary>
     internal sealed class SidesWorld : IDisposable
     {
-        public const float kFrame = 1f / 60f;
-
-        private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "corvel2-sides-tests", Guid.NewGuid().ToString("N"));
+        public const float kFrame = ScreenEngine.kFrame;
 
         public SidesWorld()
         {
-            Host = new EngineHost(new EngineSettings
-            {
-                RethrowExceptions = true,
-                DataDirectory = _dataDir,
-                ContentDirectory = ContentFolder.RepositoryContent,
-                LogSink = Log,
-            });
-            Host.MakeCurrent();
-            Host.Context.Platform.SetScreen(540, 960, 96f);
-            Tweens = new TweenManager { RethrowExceptions = true };
-            Tweens.MakeCurrent();
             Host.Context.Assets = new BattleContentLoader().LoadFolders(Host.Context.Content);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             Mixer = new GameObject("SoundMixer").AddComponent<SoundMixer>();
-            Finger = new SyntheticPointer(Host, kFrame);
             Canvas = BattleScreenLayout.CreateCanvas();
             Overlays = BattleScreenLayout.BuildOverlays(Canvas.RectTransform, ScreenFonts.Fallback);
             Row = OpponentAndEmoteLayout.BuildOpponentRow(Canvas.RectTransform, ScreenFonts.Fallback);
@@ -51,15 +37,15 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             Canvas.ForceUpdateCanvases();
         }
 
-        public EngineHost Host { get; }
+        public ScreenEngine Engine { get; } = new();
 
-        public CapturingLogSink Log { get; } = new();
+        public EngineHost Host => Engine.Host;
 
-        public TweenManager Tweens { get; }
+        public CapturingLogSink Log => Engine.Log;
 
         public SoundMixer Mixer { get; }
 
-        public SyntheticPointer Finger { get; }
+        public SyntheticPointer Finger => Engine.Finger;
 
         public Canvas Canvas { get; }
 
@@ -78,7 +64,7 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
         public PlayerStateWrapper Opponent => State.Player[1];
 
         /// <summary>The "SYNC " warnings logged so far.</summary>
-        public List<string> Syncs => Log.TextsAt(LogLevel.Warning).Where(t => t.StartsWith("SYNC ", StringComparison.Ordinal)).ToList();
+        public List<string> Syncs => Engine.Syncs;
 
         /// <summary>Runs engine frames for <paramref name="seconds"/>, the row comparing itself with the state after each.</summary>
         public void Run(float seconds)
@@ -106,10 +92,7 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
         {
             SimUtils.SetLocalPlayerIndex(-1);
             Match.Dispose();
-            Tweens.KillAll();
-            Host.Dispose();
-            if (Directory.Exists(_dataDir))
-                Directory.Delete(_dataDir, recursive: true);
+            Engine.Dispose();
         }
     }
 }

@@ -51,6 +51,28 @@ namespace Corvel2.Client.Tests
         }
 
         [Fact]
+        public void ADeviceWithoutAnAccountRaisesNewPlayerAndReleasesTheQueueThenANewPlayerLoginMakesOne()
+        {
+            using var app = Start(new FakeSdk());
+            string custom = LoginRun.UntilLoggedIn(app).Id!;
+            var login = LoginController.Instance!;
+            int newPlayer = 0, done = 0;
+            login.NewPlayerEvent += () => newPlayer++;
+            login.LoginDoneEvent += () => done++;
+            // Without the session the device is a stranger to the server.
+            HttpClient.Instance!.SessionToken = null;
+
+            login.LoginDevice();
+            LoginRun.Until(app, () => newPlayer == 1);
+            Assert.False(HttpClient.Instance.IsRpcBlocking());
+            Assert.Null(ClientServices.Current!.Popups.ErrorMessage);
+
+            login.NewPlayerLogin();
+            LoginRun.Until(app, () => done == 1);
+            Assert.NotEqual(custom, PlayerData.Instance!.Id);
+        }
+
+        [Fact]
         public void TwoAccountsOfOneInstallAreTwoPlayers()
         {
             string alice, bob;
@@ -93,7 +115,7 @@ namespace Corvel2.Client.Tests
             // Play starts the local bot match; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
             app.Frames();
-            Assert.Equal(Battle.View.BattleScene.kName, app.Context.Scenes.ActiveScene.Name);
+            Assert.Equal(LocalBotMatch.kName, app.Context.Scenes.ActiveScene.Name);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);

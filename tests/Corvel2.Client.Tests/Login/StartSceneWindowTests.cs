@@ -15,26 +15,25 @@ namespace Corvel2.Client.Tests
                 Directory.Delete(_folder, recursive: true);
         }
 
-        /// <summary>Runs the executable with <paramref name="args"/> on a fresh data folder; the screenshot's pixels, or null without a display.</summary>
-        private PngPixels? Run(string name, params string[] args)
+        /// <summary>
+        /// Starts the game with <paramref name="args"/> on a fresh data folder in a window, runs frames
+        /// until <paramref name="ready"/> holds (however long a busy machine takes), and returns the
+        /// screenshot of a frame after it; null without a display.
+        /// </summary>
+        private PngPixels? Shoot(string name, string[] args, Func<bool> ready)
         {
-            string path = Path.Combine(_folder, name + ".png");
-            var output = new StringWriter();
-            var errors = new StringWriter();
-            string? oldDataDir = Environment.GetEnvironmentVariable(EngineSettings.kDataDirEnvironmentVariable);
-            Environment.SetEnvironmentVariable(EngineSettings.kDataDirEnvironmentVariable, Path.Combine(_folder, "data"));
-            int code;
-            try
-            {
-                code = Program.Run(args.Concat(new[] { "--screenshot", path }).ToArray(), output, errors);
-            }
-            finally
-            {
-                Environment.SetEnvironmentVariable(EngineSettings.kDataDirEnvironmentVariable, oldDataDir);
-            }
+            using var app = new TestApp(args, dataDir: Path.Combine(_folder, "data"));
             if (!DisplayCheck.IsAvailable)
                 return null;
-            Assert.True(code == 0, errors.ToString());
+            using var host = new GameHost(app.App.Engine);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!ready())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"{name}: not there after 40 s: " + string.Join("\n", app.Log.Entries.TakeLast(8)));
+                host.RunFrames(1);
+            }
+            string path = Path.Combine(_folder, name + ".png");
+            host.RunFrames(20, path);
             Keep(path, name);
             return PngPixels.Load(path);
         }
@@ -61,26 +60,13 @@ namespace Corvel2.Client.Tests
         {
             WindowThread.Run(() =>
             {
-                string data = Path.Combine(_folder, "data");
-                using var app = new TestApp(Array.Empty<string>(), dataDir: data);
-                if (!DisplayCheck.IsAvailable)
+                PngPixels? shot = Shoot("main", Array.Empty<string>(), () => GameObject.Find(MainScreen.kObject) is not null);
+                if (shot is null)
                     return;
-                using var host = new GameHost(app.App.Engine);
-                string path = Path.Combine(_folder, "main.png");
-                // Frames until the login is done, however long the server takes to start on a busy machine.
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (GameObject.Find(MainScreen.kObject) is null)
-                {
-                    Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), "no main screen after 40 s: " + string.Join("\n", app.Log.Entries.TakeLast(8)));
-                    host.RunFrames(1);
-                }
-                host.RunFrames(20, path);
-                Keep(path, "main");
-
-                PngPixels shot = PngPixels.Load(path);
                 // The Play button's green face, left of its caption.
                 var (x, y) = At(130, 604);
                 Assert.True(PngPixels.Near(shot[x, y], new RlColor(63, 155, 84, 255), 40), $"no green Play button at ({x}, {y}): {shot[x, y]}");
+                string data = Path.Combine(_folder, "data");
                 Assert.True(File.Exists(Path.Combine(data, "server", "corvel2.db")), "the server's database is not in the data folder");
                 Assert.True(File.Exists(Path.Combine(data, LocalSdk.kUserFile)));
             });
@@ -95,10 +81,10 @@ namespace Corvel2.Client.Tests
                 probe.Start();
                 int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
                 probe.Stop();
-                PngPixels? shot = Run("error", "--server", $"http://127.0.0.1:{port}", "--frames", "200");
+                PngPixels? shot = Shoot("error", new[] { "--server", $"http://127.0.0.1:{port}" }, () => ClientServices.Current?.Popups.ErrorMessage is not null);
                 if (shot is null)
                     return;
-                // The red Quit button on the panel.
+                // The red Quit button on the panel, left of its caption.
                 var (x, y) = At(160, 500);
                 RlColor red = new((byte)(214 * 0.88f), (byte)(70 * 0.88f), (byte)(72 * 0.88f), (byte)255);
                 Assert.True(PngPixels.Near(shot[x, y], red, 40), $"no red Quit button at ({x}, {y}): {shot[x, y]}");

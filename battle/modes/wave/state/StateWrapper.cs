@@ -98,8 +98,14 @@ namespace Corvel2
         }
 
         /// <summary>Raises the index-out-of-range error unless 0 &lt;= <paramref name="index"/> &lt; <paramref name="length"/>.</summary>
-        protected void CheckIndex(int index, int length, string array) =>
-            StateErrors.CheckIndex(index, length, $"{GetType().Name}.{array}");
+        protected void CheckIndex(int index, int length, string array)
+        {
+            // The message is built only for a bad index: the rules check indices on every tick.
+            if ((uint)index >= (uint)length)
+            {
+                StateErrors.CheckIndex(index, length, $"{GetType().Name}.{array}");
+            }
+        }
 
         /// <summary>Bit <paramref name="slot"/> of the record.</summary>
         protected bool GetBit(int slot) => Store->BitData.IsSet(_bitOffset + slot);

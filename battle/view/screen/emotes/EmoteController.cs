@@ -191,7 +191,7 @@ namespace Corvel2.Battle.View
             return rect.GameObject;
         }
 
-        /// <summary>The sound of emote <paramref name="emoteId"/>, loaded from the content folder once; null when it has none.</summary>
+        /// <summary>The sound of emote <paramref name="emoteId"/>, loaded from the content folder once per engine; null when it has none.</summary>
         public static AudioClip? SoundOf(int emoteId)
         {
             EmoteResourceManager.EmoteResource? emote = EmoteResourceManager.Instance?.GetEmoteById(emoteId);
@@ -200,10 +200,12 @@ namespace Corvel2.Battle.View
                 return null;
             }
 
-            string path = Path.Combine(EngineContext.Current.Paths.ContentDirectory, emote.Sound);
-            lock (s_sounds)
+            EngineContext context = EngineContext.Current;
+            string path = Path.Combine(context.Paths.ContentDirectory, emote.Sound);
+            Dictionary<string, AudioClip?> sounds = s_sounds.GetOrCreateValue(context);
+            lock (sounds)
             {
-                if (!s_sounds.TryGetValue(path, out AudioClip? clip))
+                if (!sounds.TryGetValue(path, out AudioClip? clip))
                 {
                     clip = File.Exists(path) ? AudioClip.Load(path) : null;
                     if (clip == null)
@@ -211,7 +213,7 @@ namespace Corvel2.Battle.View
                         EngineContext.Current.Log.Warning($"emote {emoteId}: sound file {path} is missing");
                     }
 
-                    s_sounds[path] = clip;
+                    sounds[path] = clip;
                 }
 
                 return clip;
@@ -233,7 +235,8 @@ namespace Corvel2.Battle.View
         /// <inheritdoc/>
         protected override void OnDisable() => HideAllInfoEvent.Unsubscribe(_hide);
 
-        private static readonly Dictionary<string, AudioClip?> s_sounds = new(StringComparer.Ordinal);
+        /// <summary>The emote sounds loaded, per engine context (each engine owns its clips), by file.</summary>
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineContext, Dictionary<string, AudioClip?>> s_sounds = new();
 
         private void AddItem(int emoteId)
         {

@@ -51,8 +51,8 @@ namespace Corvel2.Zedar27
         private readonly Dictionary<int, EntityPrefabRoot?> _prefabLoaded = new();
 
         // PERF: the handlers and the texts shown are made once, so a frame allocates nothing for them.
-        private readonly Action<EventOutput> _onEventOutput;
-        private readonly Action<EventSyncedOutput> _onEventSyncedOutput;
+        private readonly Action<EventOutput, object?> _onEventOutput;
+        private readonly Action<EventSyncedOutput, object?> _onEventSyncedOutput;
         private readonly Action<PointerEventSource, PointerEventData> _onSpellDown;
         private readonly Action<PointerEventSource, PointerEventData> _onSpellDrag;
         private readonly Action<PointerEventSource, PointerEventData> _onSpellUp;
@@ -143,8 +143,20 @@ namespace Corvel2.Zedar27
         /// <summary>Creates the component; the handlers are made once here.</summary>
         public GameController()
         {
-            _onEventOutput = e => HandleEventOutput(e.Params);
-            _onEventSyncedOutput = e => HandleEventOutput(e.Params);
+            _onEventOutput = (e, game) =>
+            {
+                if (IsOwnGame(game))
+                {
+                    HandleEventOutput(e.Params);
+                }
+            };
+            _onEventSyncedOutput = (e, game) =>
+            {
+                if (IsOwnGame(game))
+                {
+                    HandleEventOutput(e.Params);
+                }
+            };
             _onSpellDown = OnSpellButtonDown;
             _onSpellDrag = OnSpellButtonDrag;
             _onSpellUp = OnSpellButtonUp;
@@ -331,15 +343,15 @@ namespace Corvel2.Zedar27
         protected override void OnEnable()
         {
             base.OnEnable();
-            EventOutput.OnRaised += _onEventOutput;
-            EventSyncedOutput.OnRaised += _onEventSyncedOutput;
+            EventOutput.OnRaisedFromGame += _onEventOutput;
+            EventSyncedOutput.OnRaisedFromGame += _onEventSyncedOutput;
         }
 
         /// <inheritdoc/>
         protected override void OnDisable()
         {
-            EventSyncedOutput.OnRaised -= _onEventSyncedOutput;
-            EventOutput.OnRaised -= _onEventOutput;
+            EventSyncedOutput.OnRaisedFromGame -= _onEventSyncedOutput;
+            EventOutput.OnRaisedFromGame -= _onEventOutput;
             base.OnDisable();
         }
 
@@ -354,6 +366,22 @@ namespace Corvel2.Zedar27
                 SpellButton.EndDragEvent -= _onSpellDrag;
                 SpellButton.PointerUpEvent -= _onSpellUp;
             }
+        }
+
+        /// <summary>
+        /// Whether an event raised by <paramref name="game"/> (the runner that raised it) belongs to the match this
+        /// screen shows: other runners of the process (a replay checked headless, a tool's match) are not its business,
+        /// and nothing is after the end.
+        /// </summary>
+        private bool IsOwnGame(object? game)
+        {
+            if (_ended)
+            {
+                return false;
+            }
+
+            object? shown = BattleHost.Instance?.Session?.Runner;
+            return shown == null || ReferenceEquals(game, shown);
         }
 
         private bool IsReady(IBattleGame game, Frame frame)
@@ -458,6 +486,8 @@ namespace Corvel2.Zedar27
             Rect safe = Screen.SafeArea;
             foreach (RectTransform area in CanvasSafeAreas)
             {
+                // The panels wait hidden through the camera's intro and show with the opening.
+                area.GameObject.SetActive(true);
                 var max = new Vector2((safe.X + safe.Width) / Screen.Width, (safe.Y + safe.Height) / Screen.Height);
                 area.AnchorMax = max;
                 area.AnchorMin = new Vector2(1f - max.X, 0f);

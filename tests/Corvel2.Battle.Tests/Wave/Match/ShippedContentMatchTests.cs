@@ -27,4 +27,20 @@ public class ShippedContentMatchTests(Xunit.Abstractions.ITestOutputHelper outpu
         Assert.Equal(first, second);
         Assert.InRange(first.Winner, 0, 2);
     }
+
+    [Fact]
+    public void TheTicksOfAShippedMatchBetweenItsWavesEventsAllocateNothing()
+    {
+        using var match = new ShippedMatch(seed: 3);
+        match.Begin();
+        // Wave 1 is being fought: units march and shoot, castles stand, the wave's triggers are polled.
+        for (int i = 0; i < 600; i++)
+            match.Step();
+
+        Assert.Equal(0, AllocationCheck.Least(3, () =>
+        {
+            for (int i = 0; i < 30; i++)
+                match.Runner.Tick();
+        }));
+    }
 }
