@@ -18,6 +18,7 @@ public static class Program
                                        plays the same again from a frame saved mid-match (10 seeds unless told otherwise);
                                        with --synctest every tick is rolled back that far and simulated again
         {SoundsCommand.kUsage}
+        {AnimationsCommand.kUsage}
         {OnlineCommand.Usage()}
         """;
 
@@ -41,6 +42,11 @@ public static class Program
         if (args is ["second", ..])
         {
             return SecondCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args is ["animations", string animationContent])
+        {
+            return AnimationsCommand.Run(animationContent, Console.Out, Console.Error);
         }
 
         if (args is ["sounds", string soundFolder])

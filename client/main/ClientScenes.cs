@@ -14,10 +14,12 @@ namespace Corvel2.Client
             new(Client.StartScene.kName, Client.StartScene.Build),
             new(TitleScene.kName, TitleScene.Build),
             new(Main.GalleryScene.kName, Main.GalleryScene.Build),
+            new(Main.MainScene.kName, Main.MainScene.Build),
             new(Battle.View.BattleScene.kName, Battle.View.BattleScene.Build),
             new(ShopScene.kName, ShopScene.Build),
             new(BarracksScene.kName, BarracksScene.Build),
             new(LocalBotMatch.kName, LocalBotMatch.Build),
+            new(Match.ProdMatchScene.kName, Match.ProdMatchScene.Build),
         };
 
         /// <summary>The scene named <paramref name="name"/> in <paramref name="scenes"/> (exact match), or null.</summary>

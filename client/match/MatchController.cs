@@ -30,8 +30,11 @@ namespace Corvel2.Client.Match
     /// fails plays the bot at once and is told so.
     /// </para>
     /// </remarks>
-    public sealed class MatchController : Component
+    public sealed partial class MatchController : Component
     {
+        /// <summary>Name of the controller's object in the start scene.</summary>
+        public const string kObject = "MatchController";
+
         /// <summary>Path of the match server's calls below the backend host; the call's name follows.</summary>
         public const string kMatchPath = "/match/";
 
@@ -239,6 +242,46 @@ namespace Corvel2.Client.Match
             {
                 HidePopup();
             }
+        }
+
+        /// <summary>The production battle host the finished match is taken from; <see cref="Prod.GameInit.Current"/> unless set.</summary>
+        public Func<Prod.GameInit?> Host { get; set; } = () => Prod.GameInit.Current;
+
+        /// <summary>The finish-match answer once applied (the result screens show it).</summary>
+        public FinishMatchResponse? Finished { get; private set; }
+
+        /// <summary>True when the finish found the match won.</summary>
+        public bool Won { get; private set; }
+
+        /// <summary>True (the default) when the controller finishes a waiting match as it starts; the start scene finishes it once its result popup is in place.</summary>
+        public bool FinishOnStart { get; set; } = true;
+
+        /// <inheritdoc/>
+        protected override void Start()
+        {
+            if (FinishOnStart)
+            {
+                FinishMatch();
+            }
+        }
+
+        /// <summary>
+        /// The finish road, when the scene starts after a battle: the host's match record and replay are taken and
+        /// cleared, and the finish step (<see cref="FinishMatch(MatchStats, byte[], int)"/>) sends them.
+        /// </summary>
+        public void FinishMatch()
+        {
+            Prod.GameInit? host = Host();
+            if (host?.MatchStats is not { } stats)
+            {
+                return;
+            }
+
+            host.MatchStats = null;
+            host.Opponent = null;
+            byte[]? replay = host.ReplayData;
+            host.ReplayData = null;
+            FinishMatch(stats, replay, host.LocalSlot);
         }
 
         /// <inheritdoc/>
@@ -514,7 +557,7 @@ namespace Corvel2.Client.Match
         public void StartGame(bool local, MatchStats.MatchPlayerStats? opponent)
         {
             MatchMakingPopup?.HideContent();
-            EngineAssetDatabase assets = EngineContext.Current.Assets;
+            EngineAssetDatabase assets = BattleScreenContent.Load(EngineContext.Current);
             var stats = new MatchStats { Id = _matchId, Type = _matchType, Multiplayer = !local };
             MapAsset map = MatchLaunch.FindMap(assets.Simulation ?? throw new InvalidOperationException("no battle content is loaded"), _mapName);
             var config = new RuntimeConfig { Map = new MapLink(map.Guid), RecordingFlags = Sim.SimRecordingFlags.Input | Sim.SimRecordingFlags.Checksums };
@@ -536,7 +579,7 @@ namespace Corvel2.Client.Match
             (Launch ?? MatchLaunch.Begin)(launch);
         }
 
-        private static string MapGuid(string mapName) => MatchLaunch.FindMap(EngineContext.Current.Assets.Simulation!, mapName).Guid;
+        private static string MapGuid(string mapName) => MatchLaunch.FindMap(BattleScreenContent.Load(EngineContext.Current).Simulation!, mapName).Guid;
 
         private void Post(string call, object request, TimeSpan timeout, Action<string?, string?> callback)
         {

@@ -55,7 +55,7 @@ namespace Corvel2.Client.Match
         {
             ArgumentNullException.ThrowIfNull(launch);
             Pending = launch;
-            SceneManager.LoadScene(MatchScene.kName);
+            SceneManager.LoadScene(ProdMatchScene.kName);
         }
 
         /// <summary>

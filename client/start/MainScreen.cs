@@ -7,9 +7,9 @@ using Corvel2.Engine.UI;
 namespace Corvel2.Client
 {
     /// <summary>
-    /// The main screen until the match flow's main view exists: the player's name and trophies,
-    /// gold and gems, and the Play button, which starts the local bot match. It follows the
-    /// account's change events while shown.
+    /// The start scene's hook on the main view: it keeps the player's name, trophies, gold and
+    /// gems in the texts it is given, and its <see cref="OnPlay"/> (the main view's battle button)
+    /// starts the bot match. It follows the account's change events while shown.
     /// </summary>
     public sealed class MainScreen : Component
     {
@@ -31,6 +31,9 @@ namespace Corvel2.Client
         public Text? Trophies;
 
         public CustomButton? Play;
+
+        /// <summary>The match flow Play starts; <see cref="StartBotMatch"/> without one.</summary>
+        public Match.MatchController? Match;
 
         /// <summary>Opens the settings panel.</summary>
         public CustomButton? SettingsButton;
@@ -84,7 +87,10 @@ namespace Corvel2.Client
             // A call still on its way may change the account; the match waits for it.
             if (HttpClient.Instance?.IsRpcBlocking() == true)
                 return;
-            StartBotMatch();
+            if (Match != null)
+                Match.QuickPlay();
+            else
+                StartBotMatch();
         }
     }
 }

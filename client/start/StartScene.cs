@@ -43,21 +43,24 @@ namespace Corvel2.Client
             progress.Label = hint;
             progress.Pill = WrapHint(title, hint);
 
-            RectTransform main = StartLayout.Canvas(MainScreen.kObject, 10);
-            MainScreen screen = BuildMain(main);
             RectTransform settingsRoot = StartLayout.Canvas(kSettingsObject, 20);
             BuildSettings(settingsRoot);
             settingsRoot.GameObject.SetActive(false);
-            screen.SettingsButton!.PointerClickEvent += () => settingsRoot.GameObject.SetActive(true);
-            main.GameObject.SetActive(false);
+
+            // The match flow: play finds an opponent or the bot; after a battle the controller finishes the match.
+            Prod.GameInit.Ensure();
+            Match.MatchController match = new GameObject(Match.MatchController.kObject).AddComponent<Match.MatchController>();
+            match.MatchMakingPopup = Match.MatchMakingLayout.Build(match);
+            match.ShowMessage = Match.MatchMakingLayout.BuildToast().Show;
+            match.FinishOnStart = false;
+            match.Analytics = Logger.Instance;
+            match.SetUserProperty = (name, value) => Logger.Instance?.SetUserProperty(name, value);
 
             LoginController login = new GameObject(kLoginObject).AddComponent<LoginController>();
-            login.SurveyButton = screen.SurveyButton!.GameObject;
-            screen.SurveyButton.PointerClickEvent += login.OpenSurvey;
             login.LoginDoneEvent += () =>
             {
                 title.GameObject.SetActive(false);
-                main.GameObject.SetActive(true);
+                ShowMainView(login, settingsRoot, match);
             };
 #if DEVELOPMENT
             login.GameObject.AddComponent<Prod.DebugCommands>();
@@ -76,58 +79,41 @@ namespace Corvel2.Client
             return group.GameObject;
         }
 
-        private static MainScreen BuildMain(RectTransform root)
+        /// <summary>
+        /// The main view over the start scene once the account is in: its battle button plays through
+        /// <see cref="MainScreen.OnPlay"/>, its menu button opens the settings, and a finished match
+        /// left by the battle is finished by its match controller.
+        /// </summary>
+        private static void ShowMainView(LoginController login, RectTransform settingsRoot, Match.MatchController match)
         {
-            ScreenBuilder.Picture(StartLayout.Cover(root, "Sky"), TitleArt.Sky, Color.White);
-            ScreenBuilder.Picture(StartLayout.Place(root, "Glow", new Vector2(225, 300), new Vector2(360, 360)), ScreenArt.Glow, TitleScene.Glow.WithAlpha(0.45f));
-            ScreenBuilder.Picture(StartLayout.Place(root, "Emblem", new Vector2(225, 300), new Vector2(230, 230)), TitleArt.Emblem, Color.White);
+            if (GameObject.Find(MainScreen.kObject) is not null)
+            {
+                return;
+            }
 
-            // The header: who plays, and what they own.
-            RectTransform profile = StartLayout.Place(root, "Profile", new Vector2(118, 56), new Vector2(216, 76));
-            StartLayout.Panel(profile);
-            ScreenBuilder.Picture(StartLayout.Place(profile, "Avatar", new Vector2(38, 38), new Vector2(56, 56)), ScreenArt.Medallion(ScreenArt.Glyph.Star, ScreenPalette.Blue), Color.White);
-            Text name = StartLayout.Label(profile, "PlayerName", new Vector2(138, 26), new Vector2(140, 28), true, 18f, ScreenPalette.PaleGold, "", TextAnchor.MiddleLeft);
-            ScreenBuilder.Picture(StartLayout.Place(profile, "TrophyIcon", new Vector2(80, 53), new Vector2(24, 24)), ScreenArt.Medallion(ScreenArt.Glyph.Shield, ScreenPalette.Orange), Color.White);
-            Text trophies = StartLayout.Label(profile, "Trophies", new Vector2(146, 53), new Vector2(100, 24), true, 17f, ScreenPalette.Text, "", TextAnchor.MiddleLeft);
-            Text gold = Currency(root, "Gold", new Vector2(350, 36), ScreenArt.Medallion(ScreenArt.Glyph.Coin, ScreenPalette.Gold));
-            Text gems = Currency(root, "Gems", new Vector2(350, 80), ScreenArt.Medallion(ScreenArt.Glyph.Star, ScreenPalette.Elixir));
-
-            StartLayout.Label(root, "Arena", new Vector2(225, 458), new Vector2(400, 40), true, 30f, TitleScene.TitleColor, "Training Grounds");
-            StartLayout.Label(root, "ArenaHint", new Vector2(225, 494), new Vector2(400, 28), false, 18f, ScreenPalette.TextDim, "Face the bot and storm its castle");
-
-            CustomButton play = StartLayout.Button(root, MainScreen.kPlayObject, new Vector2(225, 590), new Vector2(250, 92), ScreenPalette.Green, "Play", 40f);
-            ScreenBuilder.Picture(StartLayout.Place(root, "PlayGlow", new Vector2(225, 590), new Vector2(330, 160)), ScreenArt.Glow, ScreenPalette.Green.WithAlpha(0.25f)).Transform.SetAsFirstSibling();
-
-            CustomButton settings = StartLayout.Button(root, "SettingsButton", new Vector2(80, 730), new Vector2(124, 50), ScreenPalette.Blue, "Settings", 18f);
-            CustomButton survey = StartLayout.Button(root, "SurveyButton", new Vector2(370, 730), new Vector2(124, 50), ScreenPalette.Orange, "Survey", 18f);
-            survey.GameObject.SetActive(false);
-
-            Text version = StartLayout.Label(root, "Version", new Vector2(330, 786), new Vector2(220, 18), false, 12f, ScreenPalette.TextDim.WithAlpha(0.7f), "", TextAnchor.MiddleRight);
-            root.GameObject.AddComponent<Prod.Version>().VersionString = version;
-            Text clock = StartLayout.Label(root, "ServerTime", new Vector2(120, 786), new Vector2(220, 18), false, 12f, ScreenPalette.TextDim.WithAlpha(0.7f), "", TextAnchor.MiddleLeft);
-            ServerTime serverTime = root.GameObject.AddComponent<ServerTime>();
+            var fonts = new ScreenFonts(ClientFonts.Get(ClientFonts.kBold), ClientFonts.Get(ClientFonts.kRegular));
+            Main.MainView view = Main.MainViewLayout.Build(fonts);
+            view.GameObject.Name = MainScreen.kObject;
+            MainScreen screen = view.GameObject.AddComponent<MainScreen>();
+            screen.Match = match;
+            view.MatchController = match;
+            match.MatchResultPopup = view.MatchResult;
+            // A match the battle left behind is finished now that its result can be shown.
+            match.FinishMatch();
+            view.PlayRequested += screen.OnPlay;
+            view.SubMenuButton!.OnClick.AddListener(() => settingsRoot.GameObject.SetActive(true));
+            login.SurveyButton = view.SurveyButton!.GameObject;
+            view.SurveyButton.OnClick.AddListener(login.OpenSurvey);
+            // The build stamp and the server clock in small print at the foot of the home page.
+            RectTransform home = view.Navigator!.Main!.GetComponent<RectTransform>()!;
+            Text version = ScreenBuilder.Label(ScreenBuilder.Box(home, "Version", new Vector2(1f, 0f), new Vector2(-10f, 4f), new Vector2(220f, 16f), new Vector2(1f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleRight);
+            home.GameObject.AddComponent<Prod.Version>().VersionString = version;
+            Text clock = ScreenBuilder.Label(ScreenBuilder.Box(home, "ServerTime", new Vector2(0f, 0f), new Vector2(10f, 4f), new Vector2(220f, 16f), new Vector2(0f, 0f)),
+                fonts.Regular, 11f, ScreenPalette.TextDim.WithAlpha(0.7f), TextAnchor.MiddleLeft);
+            ServerTime serverTime = home.GameObject.AddComponent<ServerTime>();
             serverTime.Timestamp = clock;
             serverTime.FormatTime = true;
-
-            MainScreen screen = root.GameObject.AddComponent<MainScreen>();
-            screen.PlayerName = name;
-            screen.Trophies = trophies;
-            screen.Gold = gold;
-            screen.Gems = gems;
-            screen.Play = play;
-            screen.SettingsButton = settings;
-            screen.SurveyButton = survey;
-            play.PointerClickEvent += screen.OnPlay;
-            return screen;
-        }
-
-        /// <summary>A currency pill: the icon overlapping its left end and the amount.</summary>
-        private static Text Currency(RectTransform root, string name, Vector2 center, Sprite icon)
-        {
-            RectTransform pill = StartLayout.Place(root, name + "Pill", center, new Vector2(150, 36));
-            ScreenBuilder.Picture(pill, ScreenArt.Panel, Color.White);
-            ScreenBuilder.Picture(StartLayout.Place(pill, "Icon", new Vector2(4, 18), new Vector2(42, 42)), icon, Color.White);
-            return StartLayout.Label(pill, name, new Vector2(86, 18), new Vector2(100, 30), true, 19f, ScreenPalette.Text, "0", TextAnchor.MiddleRight);
         }
 
         private static void BuildSettings(RectTransform root)

@@ -259,6 +259,9 @@ namespace Corvel2.Server
         }
 
         /// <summary>The bot opponent of a one-player match: the player's own deck at the player's trophies.</summary>
+        /// <summary>The bot's strategy parameter: the planned strategy, 10 as a raw fixed-point value.</summary>
+        public const long kBotStrategy = 10L << 16;
+
         private static MatchStats.MatchPlayerStats Bot(PlayerData account)
         {
             var bot = new MatchStats.MatchPlayerStats
@@ -267,6 +270,8 @@ namespace Corvel2.Server
                 Artificial = true,
                 Trophies = account.Trophies,
                 Level = Config.GetExperienceLevel(account.Experience),
+                // Without parameters the client's bot has no strategy and never gets ready: the planned one (code 10, raw fixed point).
+                AIParams = { kBotStrategy },
             };
             if (account.CurrentDeckIndex >= 0 && account.CurrentDeckIndex < account.Decks.Count)
             {

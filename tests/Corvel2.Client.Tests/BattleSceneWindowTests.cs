@@ -71,5 +71,114 @@ namespace Corvel2.Client.Tests
                 File.Copy(end, Path.Combine(Path.GetTempPath(), "battle-end.png"), true);
             });
         }
+
+        [Fact]
+        public unsafe void AWalkingUnitAndADyingUnitPlayTheirBakedAnimationsUpClose()
+        {
+            WindowThread.Run(() =>
+            {
+                using var app = new TestApp(new[] { "--scene", BattleScene.kName });
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(app.App.Engine, GameHost.kDefaultWidth, GameHost.kDefaultHeight);
+                var died = new List<UnitController>();
+                void OnDied(UnitController c) => died.Add(c);
+                UnitController.AnyDied += OnDied;
+                try
+                {
+                    host.RunFrames(30);
+                    BattleHost.Instance!.FastForward(100 * 30);
+                    host.RunFrames(2);
+                    CameraController camera = Engine.EngineObject.FindObjectsByType<CameraController>()[0];
+                    UnitController? walker = null;
+                    foreach (UnitController c in Engine.EngineObject.FindObjectsByType<UnitController>())
+                    {
+                        Battle.State.Unit* unit = c.GetUnit();
+                        if (unit != null && unit->CustomAnimator.Animation == Battle.State.AnimationType.Move && c.Animator is SimMeshAnimator { Visible: true } && !c.GameObject.Name.Contains("Wolf") && !c.GameObject.Name.Contains("Hound"))
+                        {
+                            walker = c;
+                            break;
+                        }
+                    }
+
+                    Assert.NotNull(walker);
+                    camera.GetComponent<CameraIntro>()!.Enabled = false;
+                    camera.Distance = 13f;
+                    camera.Pitch = 45f;
+                    camera.Yaw = 25f;
+                    string walking = Path.Combine(_folder, "walking.png");
+                    for (int i = 0; i < 6; i++)
+                    {
+                        camera.Snap(walker!.Transform.Position);
+                        host.RunFrames(1, i == 5 ? walking : null);
+                    }
+
+                    var mesh = (SimMeshAnimator)walker!.Animator!;
+                    int frame = mesh.LastFrame;
+                    host.RunFrames(3);
+                    Assert.NotEqual(frame, mesh.LastFrame);
+
+                    died.Clear();
+                    for (int i = 0; i < 600 && died.Count == 0; i++)
+                    {
+                        host.RunFrames(1);
+                    }
+
+                    Assert.NotEmpty(died);
+                    UnitController dying = died[0];
+                    string dead = Path.Combine(_folder, "dying.png");
+                    for (int i = 0; i < 50; i++)
+                    {
+                        camera.Snap(dying.Transform.Position);
+                        host.RunFrames(1, i == 49 ? dead : null);
+                    }
+
+                    Assert.Equal(Battle.State.AnimationType.Die, dying.GetUnit() != null ? dying.GetUnit()->CustomAnimator.Animation : Battle.State.AnimationType.Die);
+                    File.Copy(walking, Path.Combine(Path.GetTempPath(), "battle-walking.png"), true);
+                    File.Copy(dead, Path.Combine(Path.GetTempPath(), "battle-dying.png"), true);
+                }
+                finally
+                {
+                    UnitController.AnyDied -= OnDied;
+                }
+            });
+        }
+
+        [Fact]
+        public void ARenderedBattleFrameAllocatesNothingButTheSimulationsOwnRecord()
+        {
+            WindowThread.Run(() =>
+            {
+                using var app = new TestApp(new[] { "--scene", BattleScene.kName });
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(app.App.Engine, GameHost.kDefaultWidth, GameHost.kDefaultHeight);
+                host.RunFrames(30);
+                BattleHost.Instance!.FastForward(100 * 30);
+                host.RunFrames(240);
+
+                // The engine's step runs the match's ticks, whose input record grows as it must; the drawing
+                // (the 3D world and the interface) must add nothing on top.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Pulses and effects of the last ticks run out first.
+                BattleHost.Instance.IsTicking = false;
+                host.RunFrames(90);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+                string report = $"bytes per rendered battle frame: {frames / 120} with the match ticking, {drawn / 120} with it paused";
+                _output.WriteLine(report);
+                Console.WriteLine(report);
+                Assert.True(drawn == 0, report);
+            });
+        }
     }
 }

@@ -49,6 +49,12 @@ namespace Corvel2.Battle.View
             _players = new[] { players[0], players[1] };
         }
 
+        /// <summary>The wave-mode level of the match's map.</summary>
+        /// <exception cref="InvalidOperationException">The map has no wave-mode level data.</exception>
+        public LevelData Level => _runtimeConfig.Map.IsEmpty ? throw new InvalidOperationException("the runtime configuration names no map")
+            : _runtimeConfig.Map.Resolve(_assets) is { UserAsset.IsEmpty: false } map && _assets.GetById(map.UserAsset.Id) is LevelData level ? level
+            : throw new InvalidOperationException($"map {_runtimeConfig.Map.Guid} has no wave-mode level data");
+
         /// <summary>Seconds per rendered frame handed to the bots.</summary>
         public float FrameTime { get; set; } = 1f / 30;
 

@@ -73,6 +73,11 @@ namespace Corvel2.Battle.View
                 bot.OnRenderedFrame(Game, _frameTime);
         }
 
+        /// <summary>The match recorded so far: what plays it back without the bots up to the last tick.</summary>
+        public SimReplay Recording() => new SimReplay(_session, RuntimeConfig.ToByteArray(_runtimeConfig),
+            new[] { RuntimePlayer.ToByteArray(_players[0]), RuntimePlayer.ToByteArray(_players[1]) },
+            Runner.RecordedInputs, Runner.RecordedChecksums);
+
         /// <summary>Ends the bots' game, takes the result with its replay and shuts the runner down; later calls answer the same result.</summary>
         public BotMatchResult Finish()
         {
@@ -85,9 +90,7 @@ namespace Corvel2.Battle.View
             int waves = _state.WaveIndex;
             foreach (AIPlayer bot in _bots)
                 bot.OnGameEnd();
-            var replay = new SimReplay(_session, RuntimeConfig.ToByteArray(_runtimeConfig),
-                new[] { RuntimePlayer.ToByteArray(_players[0]), RuntimePlayer.ToByteArray(_players[1]) },
-                Runner.RecordedInputs, Runner.RecordedChecksums);
+            SimReplay replay = Recording();
             Runner.Shutdown();
             Input.Dispose();
             _result = new BotMatchResult(winner, IsEnded, Ticks, waves, checksum, replay) { BotSeed = _botSeed };

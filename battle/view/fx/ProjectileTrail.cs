@@ -34,6 +34,9 @@ namespace Corvel2.Battle.View
             }
         }
 
+        /// <summary>Drops the motes not yet left, so a pooled projectile starts without a streak.</summary>
+        public void Clear() => _due = 0f;
+
         /// <inheritdoc/>
         protected override void OnEnable() => _due = 0f;
     }

@@ -33,6 +33,21 @@ namespace Corvel2.Battle.View
 
             /// <summary>Called when the player leaves from the result panel.</summary>
             public Action? Exit;
+
+            /// <summary>
+            /// The local match to play, slot 0 the player's (its seed and map stand); the shipped decks against the planned
+            /// bot when null.
+            /// </summary>
+            public BotMatch? Match;
+
+            /// <summary>
+            /// Starts the match some other way (online) once the scene is built, instead of a battle host for
+            /// <see cref="Match"/>: answers the input queue the screen feeds. Its level is <see cref="Level"/>.
+            /// </summary>
+            public Func<LocalInput>? Begin;
+
+            /// <summary>The level of a match that <see cref="Begin"/> starts.</summary>
+            public LevelData? Level;
         }
 
         /// <summary>The options the next <see cref="Build()"/> uses (the scene is built by name, without arguments).</summary>
@@ -68,8 +83,27 @@ namespace Corvel2.Battle.View
             EngineAssetDatabase assets = context.Assets;
             SoundMixer.ResetHistory();
             int seed = options.Seed >= 0 ? options.Seed : Random.Shared.Next(0, 65536);
-            BotMatch match = BattleScene.CreateMatch(assets.Simulation!, seed, out LevelData level, botInSlot0: false);
-            match.EngineAssets = assets;
+            BotMatch? match = null;
+            LevelData level;
+            if (options.Begin != null)
+            {
+                level = options.Level ?? throw new InvalidOperationException("a match started by its own host needs its level");
+            }
+            else if (options.Match != null)
+            {
+                match = options.Match;
+                level = match.Level;
+            }
+            else
+            {
+                match = BattleScene.CreateMatch(assets.Simulation!, seed, out level, botInSlot0: false);
+            }
+
+            if (match != null)
+            {
+                match.EngineAssets = assets;
+            }
+
             if (options.WaveCount > 0)
             {
                 level.WaveCount = options.WaveCount;
@@ -81,10 +115,19 @@ namespace Corvel2.Battle.View
             Canvas canvas = BattleScreenLayout.CreateCanvas("MatchScreen");
             MatchScreenLayout.Views views = MatchScreenLayout.Build(canvas.RectTransform, fonts, camera, events);
 
-            BattleHost host = new GameObject("BattleHost").AddComponent<BattleHost>();
-            host.Speed = options.Speed;
-            host.Begin(match.Start(seed), localPlayer: 0);
-            LocalInput input = host.Session!.Input;
+            LocalInput input;
+            if (match != null)
+            {
+                BattleHost host = new GameObject("BattleHost").AddComponent<BattleHost>();
+                host.Speed = options.Speed;
+                host.Begin(match.Start(seed), localPlayer: 0);
+                input = host.Session!.Input;
+            }
+            else
+            {
+                input = options.Begin!();
+            }
+
             views.Row.Input = input;
             views.Shop.Input = input;
             views.Emotes.Input = input;

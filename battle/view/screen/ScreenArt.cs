@@ -592,7 +592,7 @@ namespace Corvel2.Battle.View
         }
 
         /// <summary>Signed distance from (x, y) to a rounded rectangle filling a w x h picture (negative inside).</summary>
-        private static float RoundRectDistance(float x, float y, float w, float h, float radius)
+        public static float RoundRectDistance(float x, float y, float w, float h, float radius)
         {
             float qx = MathF.Abs(x - w / 2f) - (w / 2f - radius);
             float qy = MathF.Abs(y - h / 2f) - (h / 2f - radius);

@@ -43,7 +43,7 @@ namespace Corvel2.Battle.View
         public static AudioClip Discard => s_discard.Value;
 
         /// <summary>A WAV clip of <paramref name="seconds"/> sampled from <paramref name="wave"/> (values in -1..1).</summary>
-        private static AudioClip Clip(string name, float seconds, Func<float, float> wave)
+        public static AudioClip Clip(string name, float seconds, Func<float, float> wave)
         {
             int samples = (int)(seconds * kRate);
             var bytes = new byte[44 + samples * 2];
@@ -69,14 +69,14 @@ namespace Corvel2.Battle.View
         }
 
         /// <summary>A plucked note of <paramref name="frequency"/> starting at t 0, decaying over <paramref name="length"/>; silent before.</summary>
-        private static float Tone(float t, float frequency, float length) =>
+        public static float Tone(float t, float frequency, float length) =>
             t < 0f || t > length ? 0f : (MathF.Sin(MathF.Tau * frequency * t) + 0.3f * MathF.Sin(MathF.Tau * 2f * frequency * t)) * MathF.Exp(-5f * t / length);
 
         /// <summary>A quick rise and a fall over <paramref name="length"/>.</summary>
-        private static float Envelope(float t, float length) => MathF.Min(1f, t / 0.02f) * MathF.Max(0f, 1f - t / length);
+        public static float Envelope(float t, float length) => MathF.Min(1f, t / 0.02f) * MathF.Max(0f, 1f - t / length);
 
         /// <summary>A fixed rough texture, the same every run.</summary>
-        private static float Noise(float t)
+        public static float Noise(float t)
         {
             uint n = (uint)(t * kRate) * 2654435761u;
             return 0.6f + 0.4f * ((n >> 16) & 0xFF) / 255f;

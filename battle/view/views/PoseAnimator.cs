@@ -45,6 +45,23 @@ namespace Corvel2.Battle.View
         }
 
         /// <inheritdoc/>
+        public override Transform Model => Transform;
+
+        /// <inheritdoc/>
+        public override bool Visible
+        {
+            get => true;
+            set { }
+        }
+
+        /// <inheritdoc/>
+        public override Color Color
+        {
+            get => default;
+            set => ApplyFlash(value);
+        }
+
+        /// <inheritdoc/>
         public override void Init(TeamRelationship relation, in CustomAnimator state)
         {
             _flash = 0f;
@@ -106,12 +123,28 @@ namespace Corvel2.Battle.View
         }
 
         /// <inheritdoc/>
-        public override Vector3 GetOffsetByName(string? name) => name switch
+        public override Vector3 AttachmentPoint(string? name) => name switch
         {
             "Head" => Transform.Position + new Vector3(0, Height * Transform.LossyScale.Y, 0),
             "Ground" => Transform.Position,
             _ => Transform.Position + new Vector3(0, Height * 0.55f * Transform.LossyScale.Y, 0),
         };
+
+        /// <inheritdoc/>
+        protected override void OnInit(TeamRelationship relation, in CustomAnimator state)
+        {
+        }
+
+        /// <inheritdoc/>
+        protected override void OnAnimate(in CustomAnimator state)
+        {
+        }
+
+        /// <inheritdoc/>
+        protected override System.Collections.Generic.IReadOnlyList<string> GetOffsetNames() => System.Array.Empty<string>();
+
+        /// <inheritdoc/>
+        protected override bool GetOffset(int offsetIndex, Offset offset) => false;
 
         private void Sink(float seconds, ref Vector3 offset, ref Quaternion lean)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -47,12 +48,54 @@ namespace Corvel2.Battle.View
         {
             ArgumentNullException.ThrowIfNull(resources);
             ArgumentNullException.ThrowIfNull(content);
-            return Register(resources, file, content.LoadText(file));
+            return Register(resources, file, content.LoadText(file), name => LoadAnimation(content, name), name => LoadSprites(content, name));
+        }
+
+        /// <summary>The baked sprite animations of the unit template <paramref name="name"/>, or null when the content has none.</summary>
+        /// <exception cref="InvalidDataException">The record or its sheet is broken; the message names it.</exception>
+        public static SpriteAnimationData? LoadSprites(ContentCache content, string name)
+        {
+            ArgumentNullException.ThrowIfNull(content);
+            string record = MeshAnimationFile.kFolder + name + SpriteSheetFile.kRecordExtension;
+            string sheet = MeshAnimationFile.kFolder + name + SpriteSheetFile.kSheetExtension;
+            if (!content.Exists(record))
+            {
+                return null;
+            }
+
+            if (!content.Exists(sheet))
+            {
+                throw new InvalidDataException($"sprite record '{record}' has no picture sheet '{sheet}'");
+            }
+
+            return SpriteSheetFile.Load(content.LoadText(record), content.LoadData(sheet).Bytes, record);
+        }
+
+        /// <summary>The palette column of part <paramref name="part"/> of <paramref name="parts"/>: column 0 is white, so the material's swatch tint leaves the palette's colours as they are.</summary>
+        public static float PaletteU(int part, int parts) => (part + 1.5f) / (parts + 1);
+
+        /// <summary>
+        /// The baked animations of the unit template <paramref name="name"/>, unpacked, or null when the content has
+        /// none. Unpacked here, once per load, never while a frame is drawn.
+        /// </summary>
+        /// <exception cref="InvalidDataException">The file is broken; the message names it.</exception>
+        public static MeshAnimationData? LoadAnimation(ContentCache content, string name)
+        {
+            ArgumentNullException.ThrowIfNull(content);
+            string path = MeshAnimationFile.kFolder + name + MeshAnimationFile.kExtension;
+            if (!content.Exists(path))
+            {
+                return null;
+            }
+
+            MeshAnimationData data = MeshAnimationFile.Read(content.LoadData(path).Bytes, path);
+            data.Decompress();
+            return data;
         }
 
         /// <summary>Registers the templates of <paramref name="text"/> (read from <paramref name="file"/>).</summary>
         /// <exception cref="ContentException">The text has errors; all of them are listed.</exception>
-        public static IReadOnlyList<string> Register(ResourceRegistry resources, string file, string text)
+        public static IReadOnlyList<string> Register(ResourceRegistry resources, string file, string text, Func<string, MeshAnimationData?>? animations = null, Func<string, SpriteAnimationData?>? sprites = null)
         {
             var errors = new List<ContentError>();
             var templates = new List<TemplateData>();
@@ -73,6 +116,18 @@ namespace Corvel2.Battle.View
                     TemplateData? data = Read(file, i, array[i], errors);
                     if (data != null)
                     {
+                        if (data.IsUnit && animations != null)
+                        {
+                            try
+                            {
+                                data = data with { Animation = animations(data.Name), Sprites = sprites?.Invoke(data.Name) };
+                            }
+                            catch (InvalidDataException e)
+                            {
+                                errors.Add(new ContentError(file, data.Guid, $"[{i}]", e.Message));
+                            }
+                        }
+
                         templates.Add(data);
                     }
                 }
@@ -127,6 +182,8 @@ namespace Corvel2.Battle.View
 
             var builder = new MeshBuilder();
             var team = new MeshBuilder();
+            var disc = new MeshBuilder();
+            var colors = new List<(Color Color, bool Team)>();
             if (o["Parts"] is not JsonArray parts || parts.Count == 0)
             {
                 errors.Add(new ContentError(file, guid, where + ".Parts", "a template needs at least one part"));
@@ -135,7 +192,7 @@ namespace Corvel2.Battle.View
             {
                 for (int p = 0; p < parts.Count; p++)
                 {
-                    ReadPart(file, guid, $"{where}.Parts[{p}]", parts[p], builder, team, errors);
+                    ReadPart(file, guid, $"{where}.Parts[{p}]", parts[p], builder, team, errors, colors);
                 }
             }
 
@@ -149,6 +206,7 @@ namespace Corvel2.Battle.View
             {
                 // A flat base in the side's colour under every soldier, readable at a glance.
                 team.AddCylinder(new Vector3(0, 0.02f, 0), new Vector3(shadow * 2.1f, 0.03f, shadow * 2.1f), Quaternion.Identity, Color.White, 1f, unlit: true);
+                disc.AddCylinder(new Vector3(0, 0.02f, 0), new Vector3(shadow * 2.1f, 0.03f, shadow * 2.1f), Quaternion.Identity, Color.White, 1f, unlit: true);
             }
 
             Color? trail = null;
@@ -166,10 +224,14 @@ namespace Corvel2.Battle.View
             }
 
             return new TemplateData(guid, name, kind == "Unit", builder.Build(name), team.TriangleCount > 0 ? team.Build(name + ".Team") : null,
-                (float?)o["LifeBarHeight"]?.GetValue<double>() ?? 1.45f, shadow, trail);
+                (float?)o["LifeBarHeight"]?.GetValue<double>() ?? 1.45f, shadow, trail)
+            {
+                Disc = disc.TriangleCount > 0 ? disc.Build(name + ".Base") : null,
+                Palette = colors,
+            };
         }
 
-        private static void ReadPart(string file, string guid, string where, JsonNode? node, MeshBuilder body, MeshBuilder team, List<ContentError> errors)
+        private static void ReadPart(string file, string guid, string where, JsonNode? node, MeshBuilder body, MeshBuilder team, List<ContentError> errors, List<(Color, bool)> colors)
         {
             if (node is not JsonObject part)
             {
@@ -195,7 +257,9 @@ namespace Corvel2.Battle.View
             }
 
             bool unlit = part["Glow"]?.GetValue<bool>() ?? false;
-            MeshBuilder into = part["Team"]?.GetValue<bool>() ?? false ? team : body;
+            bool isTeam = part["Team"]?.GetValue<bool>() ?? false;
+            colors.Add((color, isTeam));
+            MeshBuilder into = isTeam ? team : body;
             Quaternion q = QuaternionMath.FromEuler(turn);
             switch (shape)
             {
@@ -235,6 +299,16 @@ namespace Corvel2.Battle.View
 
             var model = new GameObject("Model");
             model.Transform.SetParent(scaled.Transform, false);
+            if (data.IsUnit && data.Sprites != null)
+            {
+                return BuildSprites(data, root, entity, model);
+            }
+
+            if (data.IsUnit && data.Animation != null)
+            {
+                return BuildBaked(data, root, entity, model);
+            }
+
             MeshRenderer bodyRenderer = AddRenderer(model, "Body", data.Body, s_bodyMaterial);
             var renderers = new List<MeshRenderer> { bodyRenderer };
             TeamMaterial? tint = null;
@@ -269,6 +343,119 @@ namespace Corvel2.Battle.View
             PoseAnimator animator = model.AddComponent<PoseAnimator>();
             animator.Renderers = renderers.ToArray();
             animator.Height = data.LifeBarHeight;
+            AddUnitParts(data, root, entity, model, animator);
+            return root;
+        }
+
+        private static GameObject BuildBaked(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            // The animator's own object sinks; the renderer's, under it, carries the turn and the hit pulse.
+            var baked = new GameObject("Baked");
+            baked.Transform.SetParent(model.Transform, false);
+            MeshRenderer renderer = baked.AddComponent<MeshRenderer>();
+            renderer.ShadowRadius = data.Shadow;
+            SimMeshAnimator animator = model.AddComponent<SimMeshAnimator>();
+            animator.Data = data.Animation;
+            animator.Renderer = renderer;
+            animator.Material = s_bodyMaterial;
+            animator.OptimizedMaterial = s_bodyMaterial;
+            animator.Texture = Palette(data, FriendlyColor);
+            animator.TextureOther = Palette(data, HostileColor);
+            animator.TurnSpeed = 10f;
+            bool building = data.LifeBarHeight > 3f;
+            animator.TakeDamageScale = building ? new Vector3(1.02f, 0.98f, 1.02f) : new Vector3(1.14f, 0.9f, 1.14f);
+            animator.TakeDamageColor = new Color(1f, 1f, 1f, 0.55f);
+            animator.TakeDamageColorOther = new Color(1f, 0.9f, 0.8f, 0.55f);
+            animator.DeathSinkCurve = building
+                ? new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.8f, -0.3f), new Keyframe(3f, -2.6f))
+                : new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
+            if (data.Disc != null)
+            {
+                AddBase(data, root, entity, model);
+            }
+
+            AddUnitParts(data, root, entity, model, animator);
+            return root;
+        }
+
+        private static GameObject BuildSprites(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            SpriteAnimationData sprites = data.Sprites!;
+            Vector2 size = SpriteSize(sprites);
+            WorldSprite Layer(string name, int queue)
+            {
+                var layer = new GameObject(name);
+                layer.Transform.SetParent(model.Transform, false);
+                WorldSprite sprite = layer.AddComponent<WorldSprite>();
+                sprite.Size = size;
+                sprite.Queue = queue;
+                return sprite;
+            }
+
+            WorldSprite main = Layer("Sprite", 3000);
+            // The baker leaves a margin under the foot.
+            main.Transform.LocalPosition = new Vector3(0f, -size.Y * 10f / 72f, 0f);
+            // The layers share one object's place: the overlay follows the main picture, drawn after it.
+            WorldSprite overlay = main.GameObject.AddComponent<WorldSprite>();
+            overlay.Size = size;
+            overlay.Queue = 3001;
+            SimSpriteAnimator animator = model.AddComponent<SimSpriteAnimator>();
+            animator.Data = sprites;
+            animator.Renderer = main;
+            animator.OverlayRenderer = overlay;
+            animator.TakeDamageColor = new Color(1f, 1f, 1f, 0.5f);
+            animator.TakeDamageColorOther = new Color(1f, 0.9f, 0.8f, 0.5f);
+            animator.TakeDamageScale = new Vector3(1.12f, 0.92f, 1.12f);
+            animator.DeathSinkCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.4f, 0f), new Keyframe(3.2f, -0.9f));
+            if (data.Disc != null)
+            {
+                AddBase(data, root, entity, model).ShadowRadius = data.Shadow;
+            }
+
+            AddUnitParts(data, root, entity, model, animator);
+            return root;
+        }
+
+        /// <summary>The side-coloured base under a baked unit, tinted per side.</summary>
+        private static MeshRenderer AddBase(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model)
+        {
+            MeshRenderer disc = AddRenderer(model, "Base", data.Disc!, s_teamMaterial);
+            TeamMaterial tint = root.AddComponent<TeamMaterial>();
+            tint.Entity = entity;
+            tint.Material = s_teamMaterial;
+            tint.Texture = FriendlySwatch;
+            tint.TextureOther = HostileSwatch;
+            tint.Renderers.Add(disc);
+            return disc;
+        }
+
+        private static Vector2 SpriteSize(SpriteAnimationData sprites)
+        {
+            Sprite first = sprites.Animations[0].Variants[0].Frames[0].Sprites[0];
+            float worldHeight = sprites.WorldHeight > 0f ? sprites.WorldHeight : 1.45f;
+            // Pictures ignore the model's scale: they are drawn at the scale the meshes are shown at.
+            return new Vector2(worldHeight * first.Width / first.Height, worldHeight) * kUnitModelScale;
+        }
+
+        private static UiTexture Palette(TemplateData data, Color side)
+        {
+            int n = data.Palette.Count + 1;
+            var pixels = new byte[n * 4];
+            pixels[0] = pixels[1] = pixels[2] = pixels[3] = 255;
+            for (int i = 0; i < data.Palette.Count; i++)
+            {
+                Color c = data.Palette[i].Team ? side : data.Palette[i].Color;
+                pixels[(i + 1) * 4] = Color.ToByte(c.R);
+                pixels[(i + 1) * 4 + 1] = Color.ToByte(c.G);
+                pixels[(i + 1) * 4 + 2] = Color.ToByte(c.B);
+                pixels[(i + 1) * 4 + 3] = 255;
+            }
+
+            return new UiTexture(data.Name + ".Palette", n, 1, pixels);
+        }
+
+        private static void AddUnitParts(TemplateData data, GameObject root, EntityPrefabRoot entity, GameObject model, SimCustomAnimator animator)
+        {
             entity.Animator = animator;
             var barObject = new GameObject("LifeBar");
             barObject.Transform.SetParent(model.Transform, false);
@@ -286,7 +473,6 @@ namespace Corvel2.Battle.View
             controller.Entity = entity;
             controller.Animator = animator;
             controller.LifeBar = life;
-            return root;
         }
 
         private static MeshRenderer AddRenderer(GameObject model, string name, Mesh mesh, Material material)
@@ -309,6 +495,19 @@ namespace Corvel2.Battle.View
             return new UiTexture(name, 1, 1, pixels);
         }
 
-        private sealed record TemplateData(string Guid, string Name, bool IsUnit, Mesh Body, Mesh? Team, float LifeBarHeight, float Shadow, Color? Trail);
+        private sealed record TemplateData(string Guid, string Name, bool IsUnit, Mesh Body, Mesh? Team, float LifeBarHeight, float Shadow, Color? Trail)
+        {
+            /// <summary>The side-coloured base under a unit, alone.</summary>
+            public Mesh? Disc { get; init; }
+
+            /// <summary>Each part's colour and whether it takes the side's colour, in part order.</summary>
+            public List<(Color Color, bool Team)> Palette { get; init; } = new();
+
+            /// <summary>The unit's baked sprite animations; null for a mesh unit.</summary>
+            public SpriteAnimationData? Sprites { get; init; }
+
+            /// <summary>The unit's baked animations, unpacked; null for the procedural pose.</summary>
+            public MeshAnimationData? Animation { get; init; }
+        }
     }
 }

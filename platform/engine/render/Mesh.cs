@@ -48,10 +48,35 @@ namespace Corvel2.Engine
         public int TriangleCount => Positions.Length / 3;
 
         /// <summary>Smallest corner of the box around the mesh.</summary>
-        public Vector3 BoundsMin { get; }
+        public Vector3 BoundsMin { get; private set; }
 
         /// <summary>Largest corner of the box around the mesh.</summary>
-        public Vector3 BoundsMax { get; }
+        public Vector3 BoundsMax { get; private set; }
+
+        /// <summary>Bumped by <see cref="MarkChanged"/>: the world renderer uploads the arrays again when it differs from its copy.</summary>
+        public int Version { get; private set; }
+
+        /// <summary>
+        /// Says that the contents of <see cref="Positions"/> and <see cref="Colors"/> were rewritten in place (an
+        /// animated mesh); the arrays keep their length and the bounds are taken anew.
+        /// </summary>
+        public void MarkChanged()
+        {
+            Vector3 min = Positions.Length == 0 ? Vector3.Zero : Positions[0];
+            Vector3 max = min;
+            for (int i = 0; i < Positions.Length; i++)
+            {
+                min = Vector3.Min(min, Positions[i]);
+                max = Vector3.Max(max, Positions[i]);
+            }
+
+            BoundsMin = min;
+            BoundsMax = max;
+            Version++;
+        }
+
+        /// <summary>The version the uploaded copy holds.</summary>
+        internal int UploadedVersion { get; set; }
 
         /// <summary>The uploaded copy, kept by the world renderer of the open window.</summary>
         internal object? GpuHandle { get; set; }

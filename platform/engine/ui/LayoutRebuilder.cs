@@ -13,13 +13,35 @@ namespace Corvel2.Engine.UI
         {
             ArgumentNullException.ThrowIfNull(root);
             root.SyncChain();
-            var elements = new List<ILayoutElement>();
-            var controllers = new List<ILayoutController>();
-            CalculateInputs(root.Transform, elements, horizontal: true);
-            SetLayout(root.Transform, controllers, horizontal: true);
-            CalculateInputs(root.Transform, elements, horizontal: false);
-            SetLayout(root.Transform, controllers, horizontal: false);
+            // PERF: canvases lay out every frame; the scratch lists are kept per thread (each engine context runs on
+            // one) and only a layout started from inside another takes lists of its own.
+            bool nested = t_busy;
+            List<ILayoutElement> elements = nested ? new List<ILayoutElement>() : t_elements ??= new List<ILayoutElement>();
+            List<ILayoutController> controllers = nested ? new List<ILayoutController>() : t_controllers ??= new List<ILayoutController>();
+            t_busy = true;
+            try
+            {
+                CalculateInputs(root.Transform, elements, horizontal: true);
+                SetLayout(root.Transform, controllers, horizontal: true);
+                CalculateInputs(root.Transform, elements, horizontal: false);
+                SetLayout(root.Transform, controllers, horizontal: false);
+            }
+            finally
+            {
+                t_busy = nested;
+                elements.Clear();
+                controllers.Clear();
+            }
         }
+
+        [ThreadStatic]
+        private static List<ILayoutElement>? t_elements;
+
+        [ThreadStatic]
+        private static List<ILayoutController>? t_controllers;
+
+        [ThreadStatic]
+        private static bool t_busy;
 
         private static void CalculateInputs(Transform t, List<ILayoutElement> scratch, bool horizontal)
         {

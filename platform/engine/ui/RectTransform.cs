@@ -227,14 +227,14 @@ namespace Corvel2.Engine.UI
         /// <summary>Sets every placement value at once, re-placing the branch once (the canvas does this every frame).</summary>
         internal void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
         {
-            Change(() =>
-            {
-                _anchorMin = anchorMin;
-                _anchorMax = anchorMax;
-                _pivot = pivot;
-                _anchoredPosition = anchoredPosition;
-                _sizeDelta = sizeDelta;
-            });
+            // PERF: canvases place their root every frame; written out, not as a change closure that allocates.
+            Reconcile();
+            _anchorMin = anchorMin;
+            _anchorMax = anchorMax;
+            _pivot = pivot;
+            _anchoredPosition = anchoredPosition;
+            _sizeDelta = sizeDelta;
+            ApplySubtree();
         }
 
         /// <summary>Writes the pivot's position into the transform for the current parent rect.</summary>

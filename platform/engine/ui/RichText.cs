@@ -16,8 +16,11 @@ namespace Corvel2.Engine.UI
         {
             ArgumentNullException.ThrowIfNull(text);
             ArgumentNullException.ThrowIfNull(output);
-            var sizes = new Stack<float>();
-            var colors = new Stack<Color>();
+            // PERF: texts are laid out every frame; the tag stacks are kept per thread and emptied for each text.
+            Stack<float> sizes = t_sizes ??= new Stack<float>();
+            Stack<Color> colors = t_colors ??= new Stack<Color>();
+            sizes.Clear();
+            colors.Clear();
             float size = baseSize;
             Color color = baseColor;
             for (int i = 0; i < text.Length; i++)
@@ -26,7 +29,7 @@ namespace Corvel2.Engine.UI
                 if (richText && c == '<')
                 {
                     int close = text.IndexOf('>', i + 1);
-                    if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1), ref size, ref color, sizes, colors, baseSize, baseColor, output))
+                    if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1), ref size, ref color, sizes, colors, baseColor, output))
                     {
                         i = close;
                         continue;
@@ -40,6 +43,12 @@ namespace Corvel2.Engine.UI
             }
         }
 
+        [ThreadStatic]
+        private static Stack<float>? t_sizes;
+
+        [ThreadStatic]
+        private static Stack<Color>? t_colors;
+
         /// <summary>The text without its tags, as it is shown.</summary>
         public static string StripTags(string text)
         {
@@ -48,7 +57,7 @@ namespace Corvel2.Engine.UI
             return new string(chars.Select(s => s.Char).ToArray());
         }
 
-        private static bool TryApplyTag(ReadOnlySpan<char> tag, ref float size, ref Color color, Stack<float> sizes, Stack<Color> colors, float baseSize, Color baseColor, List<StyledChar> output)
+        private static bool TryApplyTag(ReadOnlySpan<char> tag, ref float size, ref Color color, Stack<float> sizes, Stack<Color> colors, Color baseColor, List<StyledChar> output)
         {
             if (tag.Equals("br", StringComparison.OrdinalIgnoreCase) || tag.Equals("br/", StringComparison.OrdinalIgnoreCase))
             {

@@ -59,6 +59,9 @@ namespace Corvel2.Engine.UI
             }
         }
 
+        /// <summary>The drawing pass of the last renderer drawn to.</summary>
+        private UiDrawContext? _pass;
+
         /// <summary>
         /// Updates the canvases, then draws them through <paramref name="renderer"/>: canvases by
         /// sorting order (equal orders in the order they were enabled), each in hierarchy order.
@@ -68,7 +71,13 @@ namespace Corvel2.Engine.UI
             ArgumentNullException.ThrowIfNull(renderer);
             UpdateCanvases();
             SortCanvases();
-            var pass = new UiDrawContext(renderer);
+            // PERF: one drawing pass per renderer, kept, so its vertex and glyph buffers are not grown anew every frame.
+            if (_pass?.Renderer != renderer)
+            {
+                _pass = new UiDrawContext(renderer);
+            }
+
+            UiDrawContext pass = _pass;
             renderer.BeginFrame(Context.Platform.ScreenWidth, Context.Platform.ScreenHeight);
             for (int i = 0; i < _sorted.Count; i++)
             {

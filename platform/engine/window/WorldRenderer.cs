@@ -325,13 +325,32 @@ namespace Corvel2.Engine
         {
             if (mesh.GpuHandle is RlMesh done)
             {
+                if (mesh.UploadedVersion != mesh.Version)
+                {
+                    // PERF: an animated mesh rewrites the buffers it already has, no new upload or array.
+                    Fill(mesh, done);
+                    Raylib.UpdateMeshBuffer(done, 0, done.Vertices, mesh.Positions.Length * sizeof(Vector3), 0);
+                    Raylib.UpdateMeshBuffer(done, 3, done.Colors, mesh.Positions.Length * sizeof(uint), 0);
+                    mesh.UploadedVersion = mesh.Version;
+                }
+
                 return done;
             }
 
-            int count = mesh.Positions.Length;
-            var native = new RlMesh(count, mesh.TriangleCount);
+            var native = new RlMesh(mesh.Positions.Length, mesh.TriangleCount);
             native.AllocVertices();
             native.AllocColors();
+            Fill(mesh, native);
+            Raylib.UploadMesh(ref native, mesh.Version != 0);
+            _uploaded.Add(native);
+            mesh.GpuHandle = native;
+            mesh.UploadedVersion = mesh.Version;
+            return native;
+        }
+
+        private static void Fill(Mesh mesh, RlMesh native)
+        {
+            int count = mesh.Positions.Length;
             Span<Vector3> vertices = native.VerticesAs<Vector3>();
             Span<uint> colors = native.ColorsAs<uint>();
             for (int t = 0; t < count; t += 3)
@@ -344,11 +363,6 @@ namespace Corvel2.Engine
                 colors[t + 1] = mesh.Colors[t + 2];
                 colors[t + 2] = mesh.Colors[t + 1];
             }
-
-            Raylib.UploadMesh(ref native, false);
-            _uploaded.Add(native);
-            mesh.GpuHandle = native;
-            return native;
         }
 
         private Texture2D TextureOf(UI.UiTexture texture)

@@ -112,10 +112,9 @@ namespace Corvel2.Client.Tests
             var account = LoginRun.UntilLoggedIn(app);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
-            // Play starts the local bot match; the match's end brings the start scene back.
+            // Play goes through the match flow to the battle; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
-            app.Frames();
-            Assert.Equal(LocalBotMatch.kName, app.Context.Scenes.ActiveScene.Name);
+            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 20);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);

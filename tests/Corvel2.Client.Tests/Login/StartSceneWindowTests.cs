@@ -39,7 +39,7 @@ namespace Corvel2.Client.Tests
         }
 
         /// <summary>Copies a screenshot to the folder in CORVEL2_KEEP_SCREENSHOTS, when set, to be looked at.</summary>
-        private static void Keep(string path, string name)
+        internal static void Keep(string path, string name)
         {
             string keep = Environment.GetEnvironmentVariable("CORVEL2_KEEP_SCREENSHOTS") ?? "";
             if (keep.Length == 0)
@@ -63,9 +63,9 @@ namespace Corvel2.Client.Tests
                 PngPixels? shot = Shoot("main", Array.Empty<string>(), () => GameObject.Find(MainScreen.kObject) is not null);
                 if (shot is null)
                     return;
-                // The Play button's green face, left of its caption.
-                var (x, y) = At(130, 604);
-                Assert.True(PngPixels.Near(shot[x, y], new RlColor(63, 155, 84, 255), 40), $"no green Play button at ({x}, {y}): {shot[x, y]}");
+                // The main view's battle button: its gold face, left of its caption.
+                var (x, y) = At(150, 653);
+                Assert.True(PngPixels.Near(shot[x, y], new RlColor(240, 175, 60, 255), 50), $"no gold battle button at ({x}, {y}): {shot[x, y]}");
                 string data = Path.Combine(_folder, "data");
                 Assert.True(File.Exists(Path.Combine(data, "server", "corvel2.db")), "the server's database is not in the data folder");
                 Assert.True(File.Exists(Path.Combine(data, LocalSdk.kUserFile)));

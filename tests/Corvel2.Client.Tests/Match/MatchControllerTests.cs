@@ -63,6 +63,7 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.False(launch.Stats.Multiplayer);
             Assert.True(launch.Opponent!.Artificial);
             Assert.NotEmpty(launch.Opponent.Units);
+            Assert.Equal(new[] { 10L << 16 }, launch.Opponent.AIParams);
             Assert.InRange(launch.Config.Seed, 0, MatchLaunch.kLocalSeeds - 1);
             Assert.Equal(GameModes.kWaveScene, launch.Map.Scene);
             Assert.Empty(ann.Toasts);
@@ -95,6 +96,50 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.Null(refused);
         }
 
+        /// <summary>
+        /// Ann's bot match is played headless on the shipped content (the planned bot standing in for her taps); the next
+        /// scene's controller sends the record with the match's compressed inputs, and the server pays for the result
+        /// it plays back.
+        /// </summary>
+        [Fact]
+        public void AFinishedBotMatchIsSettledWithItsRecordAndTheAnswerAppliedAtOnce()
+        {
+            MatchPlayer ann = _world.Player("ann");
+            ann.Controller.QuickPlay();
+            _world.RunUntil(() => ann.Launches.Count == 1, "the bot match");
+            MatchLaunch launch = ann.Launched;
+            Sim.AssetDatabase assets = _world.Engine.Context.Assets.Simulation!;
+            var host = new GameObject("GameInit").AddComponent<Prod.GameInit>();
+            host.MatchStats = launch.Stats;
+            host.Opponent = launch.Opponent;
+            Battle.State.RuntimePlayer local = Prod.GameInit.LocalPlayerData(ann.Account, GameConfig.Instance, assets, launch.Stats.Type);
+            local.FPData.Add((Sim.Fixed)10);
+            var match = new Battle.View.BotMatch(assets, launch.Config,
+                new[] { local, Prod.GameInit.OpponentData(launch.Opponent!, assets, launch.Stats.Type) }) { TickCap = 40000 };
+            Battle.View.BotMatchSession session = match.Start(3);
+            while (!session.IsEnded)
+                session.Step();
+            Prod.GameInit.FillMatchStats(launch.Stats, (Battle.State.Frame)session.Runner.VerifiedFrame!, 0, new[] { "ann", "Bot" }, new[] { 0, 0 }, launch.Opponent);
+            Battle.View.BotMatchResult result = session.Finish();
+            host.ReplayData = CompressedReplay.Compress(result.Replay);
+            host.LocalSlot = 0;
+            int version = ann.Account.Version;
+
+            var next = new GameObject("NextScene").AddComponent<MatchController>();
+            next.Http = ann.Http;
+            next.Account = () => ann.Account;
+            next.Host = () => host;
+            _world.RunUntil(() => next.Finished != null, "the finish");
+
+            Assert.Null(host.MatchStats);
+            Assert.Null(host.ReplayData);
+            Assert.Equal(result.Winner == 1, next.Won);
+            Assert.Equal(next.Won, next.Finished!.DeltaTrophies > 0);
+            Assert.True(ann.Account.Version > version);
+            Assert.Empty(ann.Popups.Errors);
+            Assert.False(ann.Http.IsRpcBlocking());
+        }
+
         [Fact]
         public void CancellingTheSearchEndsItWithTheAbortedStatusAndNoMatch()
         {
@@ -119,7 +164,7 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.Equal(MatchMakingState.PrivateJoining, ann.Controller.PopupState);
             _world.RunUntil(() => ann.Controller.PopupState == MatchMakingState.Hidden, "the popup closing");
 
-            Assert.Equal(new[] { MatchController.kInvalidPasscodeTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kInvalidPasscodeTerm) }, ann.Toasts);
             Assert.Empty(ann.Launches);
         }
 
@@ -147,7 +192,7 @@ namespace Corvel2.Client.Tests.MatchTests
             ann.Controller.PlayMatch(MatchType.Private, null);
             _world.RunUntil(() => ann.Controller.PopupState == MatchMakingState.Hidden, "the popup closing");
 
-            Assert.Equal(new[] { MatchController.kConnectionFailedTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kConnectionFailedTerm) }, ann.Toasts);
             Assert.Empty(ann.Launches);
         }
 
@@ -183,6 +228,35 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.False(ann.Controller.IsStarting);
         }
 
+        [Theory]
+        [InlineData("12", new[] { "1", "2", "", "" })]
+        [InlineData("1234", new[] { "1", "2", "3", "4" })]
+        [InlineData("", new[] { "", "", "", "" })]
+        public void TypingAPasscodeFillsOneBoxPerCharacterAndEmptiesTheRest(string typed, string[] boxes)
+        {
+            var view = new GameObject("PrivateMatchView").AddComponent<PrivateMatchView>();
+            for (int i = 0; i < 4; i++)
+                view.Passcode.Add(new GameObject("Box" + i).AddComponent<Engine.UI.Text>());
+            view.OnInputValueChange("9999");
+
+            view.OnInputValueChange(typed);
+
+            Assert.Equal(boxes, view.Passcode.Select(t => t.Value));
+        }
+
+        [Fact]
+        public void JoiningWithAnEmptyPasscodeIsToldAndSendsNothing()
+        {
+            MatchPlayer ann = _world.Player("ann");
+            var view = new GameObject("PrivateMatchView").AddComponent<PrivateMatchView>();
+            view.Controller = ann.Controller;
+
+            view.JoinMatch();
+
+            Assert.Equal(new[] { Localization.Current.Translate(PrivateMatchView.kEmptyPasscodeTerm) }, ann.Toasts);
+            Assert.Equal(MatchMakingState.Hidden, ann.Controller.PopupState);
+        }
+
         [Fact]
         public void AnIncompleteDeckIsToldAndNothingIsSent()
         {
@@ -193,7 +267,7 @@ namespace Corvel2.Client.Tests.MatchTests
             ann.Controller.QuickPlay();
             _world.RunFor(300);
 
-            Assert.Equal(new[] { MatchController.kIncompleteDeckTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kIncompleteDeckTerm) }, ann.Toasts);
             Assert.Equal(MatchMakingState.Hidden, ann.Controller.PopupState);
             Assert.Empty(ann.Launches);
         }
@@ -219,7 +293,7 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.True(ann.Launched.IsLocal);
             Assert.StartsWith("single.", ann.Launched.Stats.Id);
             Assert.NotNull(ann.Launched.Opponent);
-            Assert.Equal(new[] { MatchController.kJoinFailedTerm }, ann.Toasts);
+            Assert.Equal(new[] { Localization.Current.Translate(MatchController.kJoinFailedTerm) }, ann.Toasts);
         }
     }
 

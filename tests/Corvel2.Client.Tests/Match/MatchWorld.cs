@@ -24,7 +24,7 @@ namespace Corvel2.Client.Tests.MatchTests
         private readonly string _folder = Directory.CreateTempSubdirectory("corvel2-match-").FullName;
         private readonly List<MatchPlayer> _players = new();
 
-        public MatchWorld(RoomServiceOptions? roomOptions = null)
+        public MatchWorld(RoomServiceOptions? roomOptions = null, bool withEngine = true)
         {
             var options = ServerOptions.Parse(new[] { "--port", "0", "--sqlite", Path.Combine(_folder, "game.db"), "--match-wait", "2" });
             _server = GameServer.CreateAsync(options).GetAwaiter().GetResult();
@@ -33,12 +33,15 @@ namespace Corvel2.Client.Tests.MatchTests
             _room.Start();
             _roomThread = new Thread(() => _room.Run(_stop.Token)) { IsBackground = true, Name = "room service" };
             _roomThread.Start();
+            if (!withEngine)
+                return;
             Engine = new EngineHost(new EngineSettings { DataDirectory = _folder, LogSink = Log });
             Engine.MakeCurrent();
-            Engine.Context.Assets = new BattleContentLoader().LoadFolders(Engine.Context.Content);
+            BattleScreenContent.Load(Engine.Context);
         }
 
-        public EngineHost Engine { get; }
+        /// <summary>The headless engine; null for a world whose game runs in a window.</summary>
+        public EngineHost Engine { get; } = null!;
 
         public CapturingLogSink Log { get; } = new();
 
@@ -102,7 +105,7 @@ namespace Corvel2.Client.Tests.MatchTests
         {
             foreach (MatchPlayer player in _players)
                 player.Dispose();
-            Engine.Dispose();
+            Engine?.Dispose();
             _stop.Cancel();
             _roomThread.Join();
             _room.Dispose();

@@ -40,7 +40,7 @@ namespace Corvel2.Battle.View
                 return;
             }
 
-            System.Numerics.Vector3 at = view.Animator?.GetOffsetByName(offset) ?? view.Transform.Position;
+            System.Numerics.Vector3 at = view.Animator?.AttachmentPoint(offset) ?? view.Transform.Position;
             effect.Instantiate(at, view.Transform.Rotation);
         }
 

@@ -1,0 +1,60 @@
+using Corvel2.Client.Collection;
+using Corvel2.Client.Match;
+using Corvel2.Engine;
+
+namespace Corvel2.Client.Main
+{
+    /// <summary>The main view's parts, as <see cref="MainViewLayout"/> built them.</summary>
+    public sealed class MainView : Component
+    {
+        /// <summary>The view of the scene, or null.</summary>
+        public static MainView? Instance { get; private set; }
+
+        public Navigator? Navigator;
+        public PlayerStats? PlayerStats;
+        public GlobalFloatingText? Toast;
+        public SafeAreaManager? SafeArea;
+        public LevelPromotionPopup? LevelPromotion;
+        public UISoundController? Sounds;
+        public CurrencySpawner? Spawner;
+        public TrophyRoadController? TrophyRoad;
+        public BattlePassWidget? BattlePass;
+        public MatchResultPopup? MatchResult;
+        public MatchController? MatchController;
+
+        /// <summary>The home page's menu button (the settings).</summary>
+        public Engine.UI.Button? SubMenuButton;
+
+        /// <summary>The home page's survey button, shown when the survey is open.</summary>
+        public Engine.UI.Button? SurveyButton;
+
+        /// <summary>The home page's battle button.</summary>
+        public Engine.UI.Button? PlayButton;
+
+        /// <summary>Raised when the player taps the battle button and no blocking request runs.</summary>
+        public event Action? PlayRequested;
+
+        /// <summary>Starts a match from the battle button.</summary>
+        public void OnPlayClicked()
+        {
+            if (Backend.HttpClient.Instance?.IsRpcBlocking() == true)
+            {
+                return;
+            }
+
+            PlayRequested?.Invoke();
+        }
+
+        /// <inheritdoc/>
+        protected override void Awake() => Instance = this;
+
+        /// <inheritdoc/>
+        protected override void OnDestroy()
+        {
+            if (Instance == this)
+            {
+                Instance = null;
+            }
+        }
+    }
+}

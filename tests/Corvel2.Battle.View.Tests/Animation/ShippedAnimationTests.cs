@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+using Corvel2.Battle.View.Tests.AssetTests;
+
+namespace Corvel2.Battle.View.Tests.AnimationTests
+{
+    /// <summary>The shipped baked animations: every unit template has them, each stored form ships, and they unpack into full frames.</summary>
+    public sealed class ShippedAnimationTests : IDisposable
+    {
+        private readonly ContentFolder _folder = new(ContentFolder.RepositoryContent);
+
+        public void Dispose() => _folder.Dispose();
+
+        [Fact]
+        public void EveryUnitTemplateIsAnimatedAndEveryStoredFormShips()
+        {
+            var forms = new HashSet<byte>();
+            int sprites = 0;
+            JsonArray templates = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFolder.RepositoryContent, ViewTemplateLibrary.kTemplateFile)))!.AsArray();
+            foreach (JsonNode? t in templates)
+            {
+                if (t!["Kind"]!.GetValue<string>() != "Unit")
+                {
+                    continue;
+                }
+
+                string name = t["Name"]!.GetValue<string>();
+                SpriteAnimationData? sprite = ViewTemplateLibrary.LoadSprites(_folder.Content, name);
+                if (sprite != null)
+                {
+                    sprites++;
+                    Assert.Equal(5, sprite.Animations.Count);
+                    Assert.All(sprite.Animations, a => Assert.All(a.Variants, v => Assert.All(v.Frames, f => Assert.Equal(5, f.Sprites.Count))));
+                    continue;
+                }
+
+                string path = MeshAnimationFile.kFolder + name + MeshAnimationFile.kExtension;
+                Assert.True(_folder.Content.Exists(path), $"unit template {name} has no baked animations");
+                MeshAnimationData packed = MeshAnimationFile.Read(_folder.Content.LoadData(path).Bytes, path);
+                forms.Add(MeshAnimationFile.FormOf(packed));
+                MeshAnimationData data = ViewTemplateLibrary.LoadAnimation(_folder.Content, name)!;
+                Assert.Equal(5, data.Animations.Count);
+                foreach (MeshAnimation animation in data.Animations)
+                {
+                    foreach (MeshAnimationVariant variant in animation.Variants)
+                    {
+                        Assert.NotEmpty(variant.Frames);
+                        int vertices = variant.Frames[0].Vertices.Length;
+                        Assert.All(variant.Frames, f => Assert.True(f.Vertices.Length == vertices && f.Normals.Length == vertices, $"{name}: a frame lost its vertices"));
+                    }
+                }
+            }
+
+            Assert.Equal(new byte[] { 0, 1, 2 }, forms.Order().ToArray());
+            Assert.True(sprites >= 1, "no sprite unit ships");
+        }
+
+        [Fact]
+        public void ABrokenAnimationFileIsNamedAndNotHalfRead()
+        {
+            byte[] bytes = File.ReadAllBytes(Path.Combine(ContentFolder.RepositoryContent, MeshAnimationFile.kFolder, "Footman" + MeshAnimationFile.kExtension));
+            var e = Assert.Throws<InvalidDataException>(() => MeshAnimationFile.Read(bytes[..(bytes.Length / 2)], "Footman.anim"));
+            Assert.Contains("Footman.anim", e.Message);
+        }
+    }
+}
