@@ -45,7 +45,7 @@ namespace Corvel2.Client.Main
         /// <summary>The words a name may not contain, read on first use.</summary>
         private string[]? _badWords;
 
-        /// <summary>Starts the tutorial matches.</summary>
+        /// <summary>Starts the tutorial matches; the main view's when not set.</summary>
         public MatchController? MatchController;
 
         /// <summary>The button of the trophy-road item that is child <c>n</c> of the road's item canvas.</summary>
@@ -163,7 +163,7 @@ namespace Corvel2.Client.Main
                 }
 
                 Events?.LogEvent("StartFTUE", Array.Empty<KeyValuePair<string, object>>(), important: true);
-                MatchController?.QuickPlay();
+                (MatchController ?? MainView.Instance?.MatchController)?.QuickPlay();
                 yield break;
             }
 
