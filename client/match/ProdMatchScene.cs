@@ -56,6 +56,8 @@ namespace Corvel2.Client.Match
                 host.Recording = online.Recording;
             }
 
+            if (context.Console.IsAvailable)
+                new GameObject("DebugCommands").AddComponent<LevelBase.DebugCommands>();
             MatchScene.Build(new ScreenFonts(ClientFonts.Get(ClientFonts.kBold), ClientFonts.Get(ClientFonts.kRegular)), options);
         }
 

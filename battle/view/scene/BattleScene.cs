@@ -97,14 +97,15 @@ namespace Corvel2.Battle.View
         public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level) => CreateMatch(content, seed, out level, botInSlot0: true);
 
         /// <summary>
-        /// The scene's match on <paramref name="content"/>; with <paramref name="botInSlot0"/> false slot 0 carries no bot
-        /// parameters, so its inputs are a person's and its ready command the screen's.
+        /// The scene's match on <paramref name="content"/>, on <paramref name="onMap"/> when given (else the first wave map
+        /// with level data); a slot without its bot (<paramref name="botInSlot0"/>, <paramref name="botInSlot1"/> false)
+        /// carries no bot parameters, so its inputs and its ready command are a person's.
         /// </summary>
         /// <exception cref="InvalidOperationException">The content has no wave map with level data, or too few cards or no castle.</exception>
-        public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level, bool botInSlot0)
+        public static BotMatch CreateMatch(AssetDatabase content, int seed, out LevelData level, bool botInSlot0, bool botInSlot1 = true, MapAsset? onMap = null)
         {
             ArgumentNullException.ThrowIfNull(content);
-            MapAsset? map = null;
+            MapAsset? map = onMap is { UserAsset.IsEmpty: false } && content.GetById(onMap.UserAsset.Id) is LevelData ? onMap : null;
             UnitPool? pool = null;
             foreach (SimAsset asset in content.Assets)
             {
@@ -142,7 +143,7 @@ namespace Corvel2.Battle.View
                 throw new InvalidOperationException($"the battle scene needs two decks of {kDeckSize} cards and a castle; the catalogue holds {playable.Count} cards and {castles.Count} castles");
             }
 
-            var players = new[] { Deck(playable, 0, castles[0], botInSlot0), Deck(playable, kDeckSize, castles[castles.Count - 1], bot: true) };
+            var players = new[] { Deck(playable, 0, castles[0], botInSlot0), Deck(playable, kDeckSize, castles[castles.Count - 1], botInSlot1) };
             return new BotMatch(content, new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) }, players);
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.Battle.View.Tests.BotTests;
 using Corvel2.Engine;
@@ -35,6 +36,36 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             Assert.Equal(GameStatePhase.Started, world.State.Phase);
             world.Controller.HandleEventOutput(new Params { Int0 = (long)LevelOutput.EmoteUsed, Int1 = -1, Int2 = 1, Int3 = 2 });
             Assert.True(world.Views.Emotes.OpponentEmoteParent!.GameObject.ActiveSelf);
+        }
+
+        [Theory]
+        [InlineData(true, false, false)]    // a match runs: no second game
+        [InlineData(false, false, false)]   // no match and no map: nothing to start
+        [InlineData(false, true, true)]     // no match, a map: the local development game
+        public void AScreenWithoutAMatchStartsTheLocalGameOnlyWhenItHasAMap(bool running, bool map, bool started)
+        {
+            using var engine = new ScreenEngine();
+            engine.Host.Context.Assets = new BattleContentLoader().LoadFolders(engine.Host.Context.Content);
+            MapAsset wave = engine.Host.Context.Assets.Simulation!.Assets.OfType<MapAsset>().First(m => m.Scene == GameModes.kWaveScene);
+            BattleHost? existing = null;
+            if (running)
+            {
+                existing = new GameObject("Running").AddComponent<BattleHost>();
+                BotMatch match = BattleScene.CreateMatch(engine.Host.Context.Assets.Simulation!, 1, out _);
+                existing.Begin(match.Start(1), localPlayer: 0);
+            }
+
+            var holder = new GameObject("Screen");
+            holder.SetActive(false);
+            GameController controller = holder.AddComponent<GameController>();
+            controller.LocalMap = map || running ? wave : null;
+            holder.SetActive(true);
+
+            Assert.Equal(started, GameObject.Find(GameController.kLocalClientId) != null);
+            Assert.Equal(running || started, BattleRunners.Default != null);
+            if (running)
+                Assert.Same(existing, BattleHost.Instance);
+            engine.Finger.Frame();
         }
 
         [Fact]

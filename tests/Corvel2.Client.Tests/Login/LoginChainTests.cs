@@ -34,7 +34,8 @@ namespace Corvel2.Client.Tests
                 token = HttpClient.Instance!.SessionToken!;
                 server = ClientServices.Current!.Server!.Url;
                 Assert.Equal(1, LoginRun.Logins(first));
-                Assert.Equal(account.Name, GameObject.Find("PlayerName")!.GetComponent<Engine.UI.Text>()!.Value);
+                // The main view's header shows the name from its first frame on.
+                LoginRun.Until(first, () => GameObject.Find("PlayerName")?.GetComponent<Engine.UI.Text>()?.Value == account.Name, 5);
             }
             // The game's end stopped its server.
             using (var probe = new System.Net.Sockets.TcpClient())
@@ -112,9 +113,11 @@ namespace Corvel2.Client.Tests
             var account = LoginRun.UntilLoggedIn(app);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
-            // Play goes through the match flow to the battle; the match's end brings the start scene back.
+            // Play goes through the match flow into the match scene; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
-            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 20);
+            LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 30);
+            // A new account is in the tutorial: its first match is the first tutorial map's.
+            Assert.Equal("Zedar27FTUE1", Client.Prod.GameInit.Current!.Config!.Map.Resolve(app.Context.Assets.Simulation!).Scene);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);

@@ -30,6 +30,9 @@ namespace Corvel2.Zedar27
         /// <summary>Tag id of a spell spec whose cast needs a target location.</summary>
         public const int kLocationSpellTagId = 3;
 
+        /// <summary>Name of the host of the development game a screen opened without a match starts.</summary>
+        public const string kLocalClientId = "LOCAL";
+
         /// <summary>The ready command's code.</summary>
         public const int kSetReadyCode = (int)InputType.SetReady;
 
@@ -124,6 +127,12 @@ namespace Corvel2.Zedar27
 
         /// <summary>Where the screen's inputs go; the process-wide queue when none.</summary>
         public LocalInput? Input;
+
+        /// <summary>
+        /// The map a screen opened without a running match plays (development use): a local game "LOCAL" with both
+        /// players on this device and no bot; none starts no game.
+        /// </summary>
+        public MapAsset? LocalMap;
 
         /// <summary>
         /// True when the scene's battle feedback already plays the presentation effects and the damage reactions, so
@@ -310,7 +319,8 @@ namespace Corvel2.Zedar27
             if (_canUseSpell)
             {
                 float ratio = CooldownRatio(frame, local);
-                if (SpellCooldown != null)
+                // PERF: a changed fill rebuilds the radial mesh; most frames it has not changed.
+                if (SpellCooldown != null && SpellCooldown.FillAmount != ratio)
                 {
                     SpellCooldown.FillAmount = ratio;
                 }
@@ -337,6 +347,7 @@ namespace Corvel2.Zedar27
             _cameraIntro = Camera?.GetComponent<CameraIntro>();
             _spellButtonRect = SpellButton?.GetComponent<RectTransform>();
             GameSystem.Impl ??= new GameSystemImpl();
+            StartLocalGame();
         }
 
         /// <inheritdoc/>
@@ -366,6 +377,27 @@ namespace Corvel2.Zedar27
                 SpellButton.EndDragEvent -= _onSpellDrag;
                 SpellButton.PointerUpEvent -= _onSpellUp;
             }
+        }
+
+        /// <summary>Starts the development game on <see cref="LocalMap"/> when no match runs; a running match is never doubled.</summary>
+        private void StartLocalGame()
+        {
+            if (BattleRunners.Default != null || LocalMap == null)
+            {
+                return;
+            }
+
+            AssetDatabase? content = EngineContext.Current.Assets.Simulation;
+            if (content == null)
+            {
+                Log.Error($"GameController: no battle content is loaded; the local game on {LocalMap} is not started");
+                return;
+            }
+
+            int seed = Random.Shared.Next(0, 65536);
+            BotMatch match = BattleScene.CreateMatch(content, seed, out _, botInSlot0: false, botInSlot1: false, onMap: LocalMap);
+            match.EngineAssets = EngineContext.Current.Assets;
+            new GameObject(kLocalClientId).AddComponent<BattleHost>().Begin(match.Start(seed), localPlayer: 0);
         }
 
         /// <summary>
@@ -599,14 +631,17 @@ namespace Corvel2.Zedar27
             }
 
             WaveTimerFill = fill;
-            if (WaveTimer != null)
+            // PERF: a moved transform dirties its canvas; the bar is set only when its fill changed.
+            var barScale = new Vector3(fill, 1f, 1f);
+            if (WaveTimer != null && WaveTimer.LocalScale != barScale)
             {
-                WaveTimer.LocalScale = new Vector3(fill, 1f, 1f);
+                WaveTimer.LocalScale = barScale;
             }
 
-            if (WaveTimerGlow != null)
+            Vector3 glowScale = fill < 0.01f ? Vector3.Zero : new Vector3(1f / fill, 1f, 1f);
+            if (WaveTimerGlow != null && WaveTimerGlow.LocalScale != glowScale)
             {
-                WaveTimerGlow.LocalScale = fill < 0.01f ? Vector3.Zero : new Vector3(1f / fill, 1f, 1f);
+                WaveTimerGlow.LocalScale = glowScale;
             }
         }
 
