@@ -32,7 +32,7 @@ namespace Corvel2.Client.Main
         /// <summary>The home page's button that opens <see cref="Customize"/>.</summary>
         public Engine.UI.Button? CustomizeButton;
 
-        /// <summary>The first-time tutorial over the main view; switched off until the start road turns it on.</summary>
+        /// <summary>The first-time tutorial over the main view; switched off until the start scene turns it on for an account below the finished step.</summary>
         public FTUEController? Ftue;
 
         /// <summary>The home page's menu button (the settings).</summary>

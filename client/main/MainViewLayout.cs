@@ -370,7 +370,7 @@ namespace Corvel2.Client.Main
             }
         }
 
-        /// <summary>The tutorial's overlays over everything, linked to the view's controls; left switched off.</summary>
+        /// <summary>The tutorial's overlays over everything, linked to the view's controls; switched off until the start scene turns it on.</summary>
         private static void BuildFtue(RectTransform root, MainView view, Navigator navigator, TrophyRoadController road, RectTransform battlePass, RectTransform subMenu)
         {
             RectTransform frame = ReferenceScale.Create(root, "FtueFrame");

@@ -114,6 +114,11 @@ namespace Corvel2.Client
             ServerTime serverTime = home.GameObject.AddComponent<ServerTime>();
             serverTime.Timestamp = clock;
             serverTime.FormatTime = true;
+            // An account still in the tutorial is led through it from its step; a finished one sees a free main view.
+            if (Backend.PlayerData.Instance is { FTUEStep: < Main.FTUEController.kFinished })
+            {
+                view.Ftue!.Enabled = true;
+            }
         }
 
         private static void BuildSettings(RectTransform root)

@@ -55,7 +55,7 @@ namespace Corvel2.Client.Tests
         public void ADeviceWithoutAnAccountRaisesNewPlayerAndReleasesTheQueueThenANewPlayerLoginMakesOne()
         {
             using var app = Start(new FakeSdk());
-            string custom = LoginRun.UntilLoggedIn(app).Id!;
+            string custom = LoginRun.UntilLoggedInAtTutorialStep(app).Id!;
             var login = LoginController.Instance!;
             int newPlayer = 0, done = 0;
             login.NewPlayerEvent += () => newPlayer++;
@@ -110,14 +110,15 @@ namespace Corvel2.Client.Tests
         {
             var sdk = new FakeSdk();
             using var app = Start(sdk);
-            var account = LoginRun.UntilLoggedIn(app);
+            // At the tutorial's second-match step, where Play is the control it leads to.
+            var account = LoginRun.UntilLoggedInAtTutorialStep(app, 12);
             LoginRun.Until(app, () => sdk.Calls.GetValueOrDefault(nameof(FakeSdk.getBrowseActive)) == 1);
 
             // Play goes through the match flow into the match scene; the match's end brings the start scene back.
             GameObject.Find(MainScreen.kObject)!.GetComponent<MainScreen>()!.OnPlay();
             LoginRun.Until(app, () => app.Context.Scenes.ActiveScene.Name == Match.ProdMatchScene.kName, 30);
-            // A new account is in the tutorial: its first match is the first tutorial map's.
-            Assert.Equal("Zedar27FTUE1", Client.Prod.GameInit.Current!.Config!.Map.Resolve(app.Context.Assets.Simulation!).Scene);
+            // An account in the tutorial plays the tutorial map of its step.
+            Assert.Equal("Zedar27FTUE2", Client.Prod.GameInit.Current!.Config!.Map.Resolve(app.Context.Assets.Simulation!).Scene);
             app.Context.Scenes.LoadScene(StartScene.kName);
             app.Frames(3);
             LoginRun.Until(app, () => GameObject.Find(MainScreen.kObject) is not null, 5);

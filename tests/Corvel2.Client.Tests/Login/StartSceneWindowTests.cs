@@ -1,4 +1,8 @@
+using Corvel2.Backend;
 using Corvel2.Battle.View;
+using Corvel2.Client.Main;
+using Corvel2.Client.Match;
+using Corvel2.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Corvel2.Client.Tests
@@ -20,12 +24,15 @@ namespace Corvel2.Client.Tests
         /// until <paramref name="ready"/> holds (however long a busy machine takes), and returns the
         /// screenshot of a frame after it; null without a display.
         /// </summary>
-        private PngPixels? Shoot(string name, string[] args, Func<bool> ready)
+        /// <param name="tutorialStep">The tutorial step the fresh account is moved to at its login; null leaves it new.</param>
+        private PngPixels? Shoot(string name, string[] args, Func<bool> ready, int? tutorialStep = FTUEController.kFinished)
         {
             using var app = new TestApp(args, dataDir: Path.Combine(_folder, "data"));
             if (!DisplayCheck.IsAvailable)
                 return null;
             using var host = new GameHost(app.App.Engine);
+            if (tutorialStep is { } step)
+                LoginRun.AtTutorialStep(() => host.RunFrames(1), step);
             var watch = System.Diagnostics.Stopwatch.StartNew();
             while (!ready())
             {
@@ -70,6 +77,66 @@ namespace Corvel2.Client.Tests
                 Assert.True(File.Exists(Path.Combine(data, "server", "corvel2.db")), "the server's database is not in the data folder");
                 Assert.True(File.Exists(Path.Combine(data, LocalSdk.kUserFile)));
             });
+        }
+
+        [Fact]
+        public void AFreshAccountIsLedStraightIntoTheFirstTutorialMatchAndTheSecondMatchStepSpotlightsTheBattleButton()
+        {
+            WindowThread.Run(() =>
+            {
+                // Step 0: without a tap the first tutorial match starts over the main view.
+                using (var app = new TestApp(Array.Empty<string>(), dataDir: Path.Combine(_folder, "fresh")))
+                {
+                    if (!DisplayCheck.IsAvailable)
+                        return;
+                    using var host = new GameHost(app.App.Engine);
+                    string? map = null;
+                    Run(host, app, () => "first tutorial match", () =>
+                    {
+                        map = GameObject.Find(MatchController.kObject)?.GetComponent<MatchController>()?.MapName ?? map;
+                        return app.Context.Scenes.ActiveScene.Name == ProdMatchScene.kName;
+                    });
+                    Assert.Equal("Zedar27FTUE1", map);
+                    Assert.Equal(0, PlayerData.Instance!.FTUEStep);
+                    string path = Path.Combine(_folder, "ftue-first-match.png");
+                    host.RunFrames(30, path);
+                    Keep(path, "ftue-first-match");
+                }
+
+                // The step that leads to the second match: the main view dark but for the battle button, the hand on it.
+                using (var app = new TestApp(Array.Empty<string>(), dataDir: Path.Combine(_folder, "second")))
+                {
+                    using var host = new GameHost(app.App.Engine);
+                    LoginRun.AtTutorialStep(() => host.RunFrames(1), 12);
+                    RectTransform? play = null;
+                    Run(host, app, () => $"spotlight on the battle button (on '{InputMask.Instance?.Target?.Name}')", () => Main.MainView.Instance?.PlayButton is { } button
+                        && InputMask.Instance?.Target == (play = button.GetComponent<RectTransform>()));
+                    string path = Path.Combine(_folder, "ftue-second-match.png");
+                    host.RunFrames(30, path);
+                    Keep(path, "ftue-second-match");
+                    Assert.Equal(12, PlayerData.Instance!.FTUEStep);
+                    Assert.True(InputMask.Instance!.Pointer!.GameObject.ActiveInHierarchy, "no hand on the battle button");
+
+                    PngPixels shot = PngPixels.Load(path);
+                    ScreenViewport v = host.Viewport;
+                    Rect lit = play!.GetScreenBounds();
+                    Rect deck = Main.MainView.Instance!.Navigator!.Buttons[Navigator.kDeck].GetComponent<RectTransform>()!.GetScreenBounds();
+                    double Bright(Rect r) => shot.Count(v.X + (int)r.XMin + 4, v.Y + v.Height - (int)r.YMax + 4, (int)r.Width - 8, (int)r.Height - 8,
+                        c => c.R + c.G + c.B > 300) / Math.Max(1.0, (r.Width - 8) * (r.Height - 8));
+                    Assert.True(Bright(lit) > 2 * Bright(deck) + 0.05, $"the battle button ({Bright(lit):F2}) is not lit above the darkened deck tab ({Bright(deck):F2})");
+                }
+            });
+        }
+
+        /// <summary>Runs window frames until <paramref name="done"/> holds; fails after 40 s naming <paramref name="what"/>.</summary>
+        private static void Run(GameHost host, TestApp app, Func<string> what, Func<bool> done)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"no {what()} after 40 s: " + string.Join("\n", app.Log.Entries.TakeLast(8)));
+                host.RunFrames(1);
+            }
         }
 
         [Fact]

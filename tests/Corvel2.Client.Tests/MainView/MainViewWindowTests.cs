@@ -36,7 +36,9 @@ namespace Corvel2.Client.Tests.MainView
                 if (!DisplayCheck.IsAvailable)
                     return;
                 using var host = new GameHost(app.App.Engine);
-                Until(host, app, () => Main.MainView.Instance != null, 40);
+                // At the tutorial's second-match step the battle button opens a bot match at once, without a search.
+                LoginRun.AtTutorialStep(() => host.RunFrames(1), 12);
+                Until(host, app, () => Main.MainView.Instance != null && PlayerData.Instance?.FTUEStep == 12 && !HttpClient.Instance!.IsRpcBlocking(), 40);
                 Shot(host, "home", 20);
 
                 // Battle: the match is booked, played out to its end, and its result panel leads back.
@@ -61,6 +63,9 @@ namespace Corvel2.Client.Tests.MainView
                 }
 
                 Until(host, app, () => !HttpClient.Instance!.IsRpcBlocking(), 20);
+                // Past the tutorial for the rest: the result and the header with no spotlight over them.
+                LoginRun.AdvanceTutorial(Main.FTUEController.kFinished);
+                Until(host, app, () => account.FTUEStep == Main.FTUEController.kFinished && !HttpClient.Instance!.IsRpcBlocking(), 20);
 
                 // A won bot match from its record: the rewards, then the header counting up.
                 var member = new StartMatchRequest { MatchId = "single." + Guid.NewGuid().ToString("N"), MatchType = MatchType.Regular, PlayerCount = 1 };
