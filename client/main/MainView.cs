@@ -22,6 +22,19 @@ namespace Corvel2.Client.Main
         public MatchResultPopup? MatchResult;
         public MatchController? MatchController;
 
+        /// <summary>The event page (page 3) and its controller, which polls while the page is shown.</summary>
+        public EventView? Events;
+        public EventController? EventController;
+
+        /// <summary>The customisation screen, opened from the home page's emote button.</summary>
+        public CustomizeController? Customize;
+
+        /// <summary>The home page's button that opens <see cref="Customize"/>.</summary>
+        public Engine.UI.Button? CustomizeButton;
+
+        /// <summary>The first-time tutorial over the main view; switched off until the start road turns it on.</summary>
+        public FTUEController? Ftue;
+
         /// <summary>The home page's menu button (the settings).</summary>
         public Engine.UI.Button? SubMenuButton;
 

@@ -79,7 +79,7 @@ namespace Corvel2.Client.Main
             fit.LoginBonusButton = loginBonus;
             fit.SubMenu = subMenu;
             fit.BattlePassWidget = battlePass;
-            navigator.Event = BuildEvents(pages, fonts);
+            navigator.Event = BuildEvents(pages, view);
             navigator.PrivateMatchView = BuildSocial(pages, fonts);
             navigator.Store.Show(false);
             navigator.Deck.Show(false);
@@ -99,6 +99,8 @@ namespace Corvel2.Client.Main
             // Filled now, not on their first frame, so the view never shows empty texts.
             stats.Reload();
             road.Reload();
+            BuildCustomize(root, view);
+            BuildFtue(root, view, navigator, road, battlePass, subMenu);
             return view;
         }
 
@@ -339,20 +341,49 @@ namespace Corvel2.Client.Main
             return button;
         }
 
-        private static GameObject BuildEvents(RectTransform pages, ScreenFonts fonts)
+        /// <summary>The event page: the event screen laid out on the 1080-wide reference, scaled into the page.</summary>
+        private static GameObject BuildEvents(RectTransform pages, MainView view)
         {
             RectTransform page = Fill(pages, "Events");
-            Title(page, fonts, "Events");
-            RectTransform banner = Box(page, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(410f, 200f), new Vector2(0.5f, 1f));
-            Picture(banner, ScreenArt.Panel, Color.White);
-            Picture(Box(banner, "Glow", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(200f, 200f)), ScreenArt.Glow, ScreenPalette.Elixir.WithAlpha(0.35f));
-            Picture(Box(banner, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(110f, 110f)), ScreenArt.Medallion(Glyph.Star, ScreenPalette.Elixir), Color.White);
-            Label(Box(banner, "Name", new Vector2(0.5f, 0.5f), new Vector2(60f, 36f), new Vector2(220f, 30f)), fonts.Bold, 22f, ScreenPalette.PaleGold, TextAnchor.MiddleLeft, "Arena Challenge");
-            Label(Box(banner, "Text", new Vector2(0.5f, 0.5f), new Vector2(60f, -14f), new Vector2(220f, 60f)), fonts.Regular, 14f, ScreenPalette.TextDim, TextAnchor.UpperLeft, "Win battles at capped card levels and climb the event's reward track.", wrap: true);
-            RectTransform soon = Box(banner, "Soon", new Vector2(0.5f, 0f), new Vector2(60f, 16f), new Vector2(160f, 32f), new Vector2(0.5f, 0f));
-            Picture(soon, MainArt.Pill, ScreenPalette.Face.WithAlpha(0.9f));
-            Label(Fill(soon, "Text"), fonts.Bold, 14f, ScreenPalette.TextDim, TextAnchor.MiddleCenter, "Opens soon");
+            RectTransform frame = ReferenceScale.Create(page, "Frame");
+            // The controller sits on the page: it polls while the player looks at the events.
+            EventView events = EventLayout.Build(frame, backdrop: false);
+            events.GameObject.SetActive(true);
+            view.Events = events;
+            view.EventController = events.GetComponent<EventController>();
             return page.GameObject;
+        }
+
+        /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>
+        private static void BuildCustomize(RectTransform root, MainView view)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CustomizeFrame");
+            CustomizeController customize = CustomizeLayout.Build(frame);
+            view.Customize = customize;
+            if (view.Navigator?.Main?.GetComponent<RectTransform>() is { } home)
+            {
+                RectTransform open = Box(home, "Customize", new Vector2(1f, 0f), new Vector2(-12f, 270f), new Vector2(56f, 56f), new Vector2(1f, 0f));
+                Button button = RoundButton(open, EmoteArt.Get(EmoteArt.kPrefix + "hello"));
+                button.OnClick.AddListener(() => customize.GameObject.SetActive(true));
+                view.CustomizeButton = button;
+            }
+        }
+
+        /// <summary>The tutorial's overlays over everything, linked to the view's controls; left switched off.</summary>
+        private static void BuildFtue(RectTransform root, MainView view, Navigator navigator, TrophyRoadController road, RectTransform battlePass, RectTransform subMenu)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "FtueFrame");
+            FTUEController ftue = FTUELayout.Build(frame);
+            ftue.DeckButton = navigator.Buttons.Count > Navigator.kDeck ? navigator.Buttons[Navigator.kDeck] : null;
+            ftue.MainButton = navigator.Buttons.Count > Navigator.kMain ? navigator.Buttons[Navigator.kMain] : null;
+            ftue.PlayButton = view.PlayButton;
+            ftue.TrophyRoadItemButton = n => road.RoadItemsCanvas is { } items && n < items.Transform.ChildCount
+                ? items.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+            ftue.BattlePassWidget = battlePass;
+            ftue.SubMenu = subMenu;
+            ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
+            ftue.ShowToast = message => view.Toast?.ShowMessage(message);
+            view.Ftue = ftue;
         }
 
         private static GameObject BuildSocial(RectTransform pages, ScreenFonts fonts)

@@ -10,7 +10,7 @@ namespace Corvel2.Battle.Rules
     /// A uniform grid over the unit bodies of an entities block, so that an overlap query tests only the units in
     /// the cells near it. <see cref="Build"/> bins every unit that a query could find by its centre; a query then
     /// gathers the units of the cells its shape reaches (widened by the largest unit body), marks them in a slot
-    /// bitmap and tests them in slot order, then tests every obstacle slot as the plain query does. The hits are
+    /// bitmap and tests them in slot order, then tests the obstacles in slot order. The hits are
     /// those of <see cref="PhysicsQuery2D"/>, in the same order, as long as no body moved, appeared or grew since
     /// the build (a body that left is rejected by the exact test), or every body that did was reported. Obstacles
     /// are few: each is tested unless the place the build found it in lies out of the query's reach.
@@ -22,13 +22,12 @@ namespace Corvel2.Battle.Rules
     /// spawns or resizes one body reports it (<see cref="BodyChanged"/>): the unit is then tested by every query
     /// whatever its cell, until the next build. The tick ends with the store's cleanup, which closes the grid, so a
     /// query between ticks (after bodies were set by hand) scans every slot.
-    /// </remarks>
-    /// <remarks>
-    /// PERF: the plain query tests all 512 unit slots, so a tick whose units all search their surroundings costs
+    /// <para>PERF: the plain query tests all 512 unit slots, so a tick whose units all search their surroundings costs
     /// n x 512 tests; the grid brings a query down to the few cells around it. The cells cover the bodies' bounding
     /// rectangle with power-of-two sizes, at least two units wide and at most 64 a side, so a spread-out battle gets
     /// coarser cells rather than more of them. A cache outside the battle state, one per thread, reused without
     /// allocating.
+    /// </para>
     /// </remarks>
     public sealed unsafe class PhysicsGrid2D
     {
@@ -350,6 +349,27 @@ namespace Corvel2.Battle.Rules
             return Collect(probe, radius.Raw, layerMask);
         }
 
+        /// <summary>
+        /// As <see cref="OverlapCircle(FixedVector2, Fixed, int)"/>, but the unit hits end with the
+        /// <paramref name="limit"/>-th that could collide with <paramref name="self"/> (another unit, not dead, with
+        /// collision on); the obstacles follow in full.
+        /// </summary>
+        /// <remarks>
+        /// PERF: the proximity refresh keeps that many neighbours, the first in hit order, so in a packed crowd the
+        /// units after them were tested and read for nothing.
+        /// </remarks>
+        /// <exception cref="ArgumentOutOfRangeException">The radius is negative.</exception>
+        public PhysicsHitList OverlapCircleForNeighbors(Unit* self, FixedVector2 center, Fixed radius, int layerMask, int limit)
+        {
+            if (radius.Raw < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(radius), radius, $"circle query at {center}: the radius is negative");
+            }
+
+            var probe = new PhysicsQuery2D.Probe(center, radius, Fixed.Zero, FixedVector2.Zero, isBox: false);
+            return Collect(probe, radius.Raw, layerMask, self, limit);
+        }
+
         /// <summary>As <see cref="PhysicsQuery2D.OverlapBox(_entities_*, FixedVector2, Fixed, FixedVector2, int)"/> on the built block.</summary>
         /// <exception cref="ArgumentOutOfRangeException">A half extent is negative.</exception>
         /// <exception cref="InvalidOperationException">The grid was never built.</exception>
@@ -419,8 +439,10 @@ namespace Corvel2.Battle.Rules
             _ => -1,
         };
 
-        private PhysicsHitList Collect(in PhysicsQuery2D.Probe probe, long probeReach, int layerMask)
+        private PhysicsHitList Collect(in PhysicsQuery2D.Probe probe, long probeReach, int layerMask,
+            Unit* self = null, int neighborLimit = int.MaxValue)
         {
+            int neighbors = 0;
             _entities_* block = _block;
             if (block == null)
             {
@@ -433,7 +455,7 @@ namespace Corvel2.Battle.Rules
                 MarkCandidates(probe.Center, probeReach);
                 long cx = probe.Center.X.Raw, cy = probe.Center.Y.Raw;
                 long near = probeReach + kSlackRaw;
-                for (int w = 0; w < kWords; w++)
+                for (int w = 0; w < kWords && neighbors < neighborLimit; w++)
                 {
                     ulong bits = _candidates[w];
                     ulong changed = _changed[w];
@@ -468,6 +490,11 @@ namespace Corvel2.Battle.Rules
                         if (PhysicsQuery2D.Touches(&unit->_entity, &unit->Transform2D, &unit->DynamicBody, probe, layerMask))
                         {
                             hits.Add(&unit->_entity);
+                            if (neighborLimit != int.MaxValue && unit != self && unit->Fields.State != UnitState.Dead
+                                && unit->Mover.EnableCollision > 0 && ++neighbors == neighborLimit)
+                            {
+                                break;
+                            }
                         }
                     }
                 }

@@ -61,7 +61,7 @@ namespace Corvel2.Battle.Rules
             int mask = PhysicsLayers.SameAltitude(unit->DynamicBody.Layer);
             int neighbors = 0;
             int obstacles = 0;
-            PhysicsHitList hits = grid.OverlapCircle(unit->Transform2D.Position, radius, mask);
+            PhysicsHitList hits = grid.OverlapCircleForNeighbors(unit, unit->Transform2D.Position, radius, mask, Mover.NeighborsSize);
             for (int i = 0; i < hits.Count && (neighbors < Mover.NeighborsSize || obstacles < Mover.ObstaclesSize); i++)
             {
                 PhysicsHit hit = hits[i];

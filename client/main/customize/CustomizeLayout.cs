@@ -37,6 +37,14 @@ namespace Corvel2.Client.Main
             CustomizeController controller = screen.GameObject.AddComponent<CustomizeController>();
             RectTransform templates = Templates(screen);
 
+            RectTransform close = Box(screen, "Close", new Vector2(1f, 1f), new Vector2(-30, -50), new Vector2(120, 120), new Vector2(1f, 1f));
+            Image closeFace = Picture(close, ScreenArt.Button, ScreenPalette.Red);
+            closeFace.RaycastTarget = true;
+            Button closeButton = close.GameObject.AddComponent<Button>();
+            closeButton.TargetGraphic = closeFace;
+            closeButton.OnClick.AddListener(() => screen.GameObject.SetActive(false));
+            Picture(Fill(close, "Cross", 30), PlaceholderArt.Get(PlaceholderArt.kCross), Color.White);
+
             RectTransform title = Box(screen, "Title", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1000, 110));
             Term(title, bold, 72, kHeading, TextAnchor.MiddleCenter).Term = "UI/CustomizePopup/Title";
 

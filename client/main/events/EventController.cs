@@ -40,7 +40,9 @@ namespace Corvel2.Client.Main
 
         protected override void Update()
         {
-            if (PlayerData.Instance is { } account && ShouldPoll(GameTime.Time, _lastPollTime, Client.ServerTime(), account.EventPollTime, Client.IsRpcBlocking()))
+            // Nothing to poll before the login has made the client and installed the account.
+            if ((Rpc ?? HttpClient.Instance) is { } client && PlayerData.Instance is { } account
+                && ShouldPoll(GameTime.Time, _lastPollTime, client.ServerTime(), account.EventPollTime, client.IsRpcBlocking()))
             {
                 _lastPollTime = GameTime.Time;
                 PollEvents();
@@ -124,7 +126,13 @@ namespace Corvel2.Client.Main
             });
         }
 
-        /// <summary>Rebuilds the event list.</summary>
-        public void Reload() => EventView?.Reload();
+        /// <summary>Rebuilds the event list, unless the view went with its scene while the answer was on its way.</summary>
+        public void Reload()
+        {
+            if (IsAlive(EventView))
+            {
+                EventView.Reload();
+            }
+        }
     }
 }

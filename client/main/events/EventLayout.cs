@@ -16,16 +16,19 @@ namespace Corvel2.Client.Main
         /// <summary>Width and height of a reward cell.</summary>
         public static readonly Vector2 kRewardCell = new(200f, 250f);
 
-        /// <summary>Builds the page under <paramref name="parent"/>; returns its view, whose object also holds the controller.</summary>
-        public static EventView Build(RectTransform parent)
+        /// <summary>
+        /// Builds the page under <paramref name="parent"/>; returns its view. The controller goes on
+        /// <paramref name="controllerHost"/> (so that it polls while the page is hidden), by default on the page.
+        /// </summary>
+        public static EventView Build(RectTransform parent, bool backdrop = true, GameObject? controllerHost = null)
         {
             MainTexts.EnsureLoaded(EngineContext.Current);
             UiFont bold = ClientFonts.Get(ClientFonts.kBold);
             RectTransform page = Fill(parent, "Events");
             page.GameObject.SetActive(false);
-            Picture(page, ScreenArt.Background, Color.White).RaycastTarget = true;
+            Picture(page, backdrop ? ScreenArt.Background : null, backdrop ? Color.White : Color.Clear).RaycastTarget = true;
             EventView view = page.GameObject.AddComponent<EventView>();
-            EventController controller = page.GameObject.AddComponent<EventController>();
+            EventController controller = (controllerHost ?? page.GameObject).AddComponent<EventController>();
             controller.EventView = view;
             RectTransform templates = Templates(page);
 

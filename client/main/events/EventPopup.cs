@@ -37,7 +37,7 @@ namespace Corvel2.Client.Main
         /// <summary>The event page's controller.</summary>
         public EventController? Controller;
 
-        /// <summary>Starts the run's matches.</summary>
+        /// <summary>Starts the run's matches; the main view's when not set.</summary>
         public MatchController? MatchController;
 
         /// <summary>Enters (or re-enters) the run.</summary>
@@ -252,7 +252,7 @@ namespace Corvel2.Client.Main
         {
             if (_eventConfig is { } config)
             {
-                MatchController?.PlayMatch(config.MatchType, null);
+                (MatchController ?? MainView.Instance?.MatchController)?.PlayMatch(config.MatchType, null);
             }
         }
 

@@ -41,6 +41,26 @@ public class WaveContentTests
         return ids.Select(id => db.Get<UnitSpec>(id)).ToList();
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EachTutorialMatchIsAShortScriptedLevelOfItsOwnWithLocalisedMessages(int tutorial)
+    {
+        AssetDatabase db = LoadBattle();
+        MapAsset map = Assert.Single(db.Assets.OfType<MapAsset>(), m => m.Scene == GameModes.kWaveScene + GameModes.kTutorialSceneInfix + tutorial);
+        var level = Assert.IsType<Zedar27.LevelData>(map.UserAsset.Resolve(db));
+        MapAsset production = Assert.Single(db.Assets.OfType<MapAsset>(), m => m.Scene == GameModes.kWaveScene);
+        Assert.NotSame(production.UserAsset.Resolve(db), level);
+        Assert.InRange(level.WaveCount, 1, 12);
+        Assert.NotNull(level.LevelTriggersData);
+        Assert.NotEmpty(level.LevelTriggersData!.Messages);
+
+        using JsonDocument texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Root, "content", "localization", "en.json")));
+        JsonElement terms = texts.RootElement.GetProperty("terms");
+        Assert.All(level.LevelTriggersData.Messages, m => Assert.True(terms.TryGetProperty(m, out _), $"no text for {m}"));
+    }
+
     [Fact]
     public void TheCatalogueHoldsTenOrMorePlayableCardsFromCostOneToFourAndAbove()
     {
@@ -168,9 +188,10 @@ public class WaveContentTests
     public void TheWaveMapStartsItsScriptBySettingTheWaveInterval()
     {
         AssetDatabase db = LoadBattle();
-        Assert.Contains(db.Assets, a => a is MapAsset { Scene: "Zedar27" });
+        MapAsset map = Assert.Single(db.Assets.OfType<MapAsset>(), m => m.Scene == "Zedar27");
 
-        LevelTriggersData script = Assert.Single(db.Assets.OfType<LevelTriggersData>());
+        // The production map's own script (the tutorial maps carry theirs).
+        LevelTriggersData script = Assert.IsType<Zedar27.LevelData>(map.UserAsset.Resolve(db)).LevelTriggersData!;
         TriggerData first = Assert.Single(script.Triggers, t => t.Actions.Any(a => a.Type == ActionType.SetWaveInterval));
         Assert.Equal(ConditionType.GameStarting, Assert.Single(first.Conditions).Type);
         Assert.True(first.Actions.Single(a => a.Type == ActionType.SetWaveInterval).FP0 > Fixed.FromInt(5));

@@ -102,6 +102,15 @@ namespace Corvel2.Battle.View.Tests.BotTests
             }
         }
 
+        /// <summary>A bot match on the shipped map of <paramref name="scene"/> as it ships.</summary>
+        public static T OnShippedScene<T>(string scene, int seed, Func<BotMatch, T> run)
+        {
+            AssetDatabase assets = Assets();
+            MapAsset map = assets.Assets.OfType<MapAsset>().Single(m => m.Scene == scene);
+            var config = new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) };
+            return run(new BotMatch(assets, config, new[] { Player(assets, kV10), Player(assets, kV1) }) { TickCap = 20000 });
+        }
+
         public static BotBatch Batch()
         {
             AssetDatabase assets = Assets();

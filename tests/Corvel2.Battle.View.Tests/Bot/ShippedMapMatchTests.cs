@@ -55,5 +55,16 @@ namespace Corvel2.Battle.View.Tests.BotTests
             Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
             Assert.Equal(2, result.Winner);
         }
+
+        /// <summary>The first tutorial match, as it ships, is short and ends: its script runs beside the bots' inputs.</summary>
+        [Fact]
+        public void TheFirstTutorialMatchEndsWithinItsFewWaves()
+        {
+            BotMatchResult result = MatchKit.OnShippedScene(GameModes.kWaveScene + GameModes.kTutorialSceneInfix + 1, 3, m => m.Run(botSeed: 3));
+            _output.WriteLine($"winner team {result.Winner} after {result.Ticks} ticks, wave {result.Waves}");
+            Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
+            // Six waves, then at most sudden death and the deciding stage.
+            Assert.InRange(result.Waves, 1, 8);
+        }
     }
 }

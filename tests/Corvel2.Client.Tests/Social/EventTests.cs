@@ -37,19 +37,6 @@ namespace Corvel2.Client.Tests.Social
             _live.Dispose();
         }
 
-        /// <summary>Runs frames, pumping the client between them, until <paramref name="done"/> holds.</summary>
-        private void RunUntil(Func<bool> done)
-        {
-            var end = DateTime.UtcNow.AddSeconds(20);
-            while (!done())
-            {
-                Assert.True(DateTime.UtcNow < end, "not done after 20 s");
-                _world.Run(0.02f);
-                _live.Client.Update();
-                Thread.Sleep(2);
-            }
-        }
-
         private EventData Run(string id, EventStatus status, int wins = 0, int losses = 0, int rewardLevel = 0)
         {
             var run = new EventData { Id = id, Status = status, StartDay = (int)(DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86_400), Wins = wins, Losses = losses, RewardLevel = rewardLevel, Examined = true };
@@ -86,7 +73,7 @@ namespace Corvel2.Client.Tests.Social
         [Fact]
         public void TheFirstFramePollsOnceAndTheListShowsTheRunsTheServerOpened()
         {
-            RunUntil(() => _live.Account.EventPollTime > 0 && !_live.Client.IsRpcBlocking());
+            _live.RunUntil(_world, () => _live.Account.EventPollTime > 0 && !_live.Client.IsRpcBlocking());
             float polled = _controller.LastPollTime;
             Assert.Contains(_live.Account.Events, e => e.Id == "arena_daily" && e.Status == EventStatus.New);
             Assert.Equal(_live.Account.Events.Count, _view.Items.Count());
@@ -172,7 +159,7 @@ namespace Corvel2.Client.Tests.Social
         [Fact]
         public void ARunIsEnteredPlayedAndItsRewardsClaimedInOrderOnBothCopies()
         {
-            RunUntil(() => _live.Account.EventPollTime > 0 && !_live.Client.IsRpcBlocking());
+            _live.RunUntil(_world, () => _live.Account.EventPollTime > 0 && !_live.Client.IsRpcBlocking());
             EventItem item = _view.Items.Single(i => i.EventData!.Id == "arena_daily");
             _world.Tap(item);
             Assert.True(_popup.GameObject.ActiveSelf);
@@ -206,7 +193,7 @@ namespace Corvel2.Client.Tests.Social
             _world.Tap(cells[1]);
             Assert.False(_live.Client.IsRpcBlocking());
             _world.Tap(cells[0]);
-            RunUntil(() => !_live.Client.IsRpcBlocking());
+            _live.RunUntil(_world, () => !_live.Client.IsRpcBlocking());
             Assert.Equal(new[] { "gold*40" }, revealed);
             Assert.Equal(1, run.RewardLevel);
             Assert.Equal(gold + 40, _live.Account.Gold);
@@ -214,7 +201,7 @@ namespace Corvel2.Client.Tests.Social
             Assert.True(_popup.RewardItems.ElementAt(1).IsShaking);
 
             _world.Tap(_popup.RewardItems.ElementAt(1));
-            RunUntil(() => !_live.Client.IsRpcBlocking());
+            _live.RunUntil(_world, () => !_live.Client.IsRpcBlocking());
             Assert.Equal(2, run.RewardLevel);
             PlayerData stored = _live.Stored();
             EventData storedRun = stored.Events.Single(e => e.Id == "arena_daily");

@@ -103,6 +103,19 @@ namespace Corvel2.Client.Tests.Social
             Assert.Equal(ErrorCode.OK, Blocking(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, r => r.FinishMatchResponse, finish).Error);
         }
 
+        /// <summary>Runs <paramref name="world"/>'s frames, pumping the client between them, until <paramref name="done"/> holds.</summary>
+        public void RunUntil(ScreenWorld world, Func<bool> done)
+        {
+            var end = DateTime.UtcNow.AddSeconds(20);
+            while (!done())
+            {
+                Assert.True(DateTime.UtcNow < end, "not done after 20 s");
+                world.Run(0.02f);
+                Client.Update();
+                Thread.Sleep(2);
+            }
+        }
+
         /// <summary>Sends the pending batch with a blocking action and waits until the queue is idle again.</summary>
         public void Flush()
         {
