@@ -80,7 +80,7 @@ namespace Corvel2.Client
                 }
                 else
                 {
-                    host.Run();
+                    host.Run(Match.ScriptedMatch.From(options) is { } scripted ? scripted.BeforeFrame : null);
                 }
             }
             finally

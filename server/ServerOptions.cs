@@ -12,6 +12,7 @@ namespace Corvel2.Server
               --postgres CONN      PostgreSQL connection string, for several server instances
               --key-file FILE      key material shared with the client (default: the shipped wire-keys.json)
               --developer ID       an account allowed the debug requests (repeatable)
+              --skip-tutorial      new accounts start past the tutorial (test and development servers)
               --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)
@@ -36,6 +37,9 @@ namespace Corvel2.Server
         public string? ContentFolder { get; private set; }
 
         public HashSet<string> Developers { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+        /// <summary>New accounts start past the tutorial, so their Play is a regular search (test and development servers).</summary>
+        public bool SkipTutorial { get; private set; }
 
         public TimeSpan MatchWait { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -71,6 +75,7 @@ namespace Corvel2.Server
                     case "--key-file": options.KeyFile = Value(); break;
                     case "--content": options.ContentFolder = Value(); break;
                     case "--developer": options.Developers.Add(Value()); break;
+                    case "--skip-tutorial": options.SkipTutorial = true; break;
                     case "--match-wait": options.MatchWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 39)); break;
                     case "--room-wait": options.RoomWait = TimeSpan.FromSeconds(ParseInt(option, Value(), 1, 86400)); break;
                     case "--exit-with-stdin": options.ExitWithStdin = true; break;

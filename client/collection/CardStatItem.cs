@@ -45,7 +45,7 @@ namespace Corvel2.Client.Collection
         {
             if (Icon != null)
             {
-                Icon.Sprite = SpriteResourceManager.GetSpriteByName(spriteAlias);
+                Icon.Sprite = MainSprites.GetSpriteByName(spriteAlias);
             }
 
             if (Name != null)

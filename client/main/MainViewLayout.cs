@@ -8,7 +8,6 @@ using Corvel2.Engine;
 using Corvel2.Engine.UI;
 using static Corvel2.Battle.View.ScreenBuilder;
 using Glyph = Corvel2.Battle.View.ScreenArt.Glyph;
-using SpriteResourceManager = Corvel2.Client.Collection.SpriteResourceManager;
 
 namespace Corvel2.Client.Main
 {
@@ -490,7 +489,7 @@ namespace Corvel2.Client.Main
             spawner.TrophyDestination = road.Trophies?.Transform;
             spawner.BattlePassWidget = battlePass;
             spawner.TokenDestination = battlePass?.Tokens?.Transform;
-            spawner.SpriteByAlias = SpriteResourceManager.GetSpriteByName;
+            spawner.SpriteByAlias = MainSprites.GetSpriteByName;
             spawner.SpreadCurve = BattleScreenLayout.SmoothCurve();
             spawner.OnSpawnEvent.AddListener(alias =>
             {

@@ -131,14 +131,14 @@ namespace Corvel2.Client.Match
             popup.KillReward = Reward(screen, fonts, "Kills", new Vector2(0f, -120f), sounds.PlayKillSound);
             RectTransform doublers = Box(screen, "TokenDoublers", new Vector2(0.5f, 0.5f), new Vector2(150f, 60f), new Vector2(86f, 60f));
             Picture(doublers, ScreenArt.Panel, Color.White);
-            Picture(Box(doublers, "Icon", new Vector2(0f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f)), SpriteResourceManager("TokenDoubler"), Color.White);
+            Picture(Box(doublers, "Icon", new Vector2(0f, 0.5f), new Vector2(-14f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f)), MainSprite("TokenDoubler"), Color.White);
             popup.RemainingTokenDoublers = Shadowed(doublers, "Count", fonts.Bold, 20f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(12f, 0f), new Vector2(50f, 26f));
             popup.TokenDoublersContainer = doublers;
             doublers.GameObject.SetActive(false);
             screen.GameObject.SetActive(false);
         }
 
-        private static Sprite? SpriteResourceManager(string name) => Collection.SpriteResourceManager.GetSpriteByName(name);
+        private static Sprite? MainSprite(string name) => Collection.MainSprites.GetSpriteByName(name);
 
         private static MatchReward Reward(RectTransform screen, ScreenFonts fonts, string name, Vector2 position, Action onReveal)
         {

@@ -37,7 +37,7 @@ namespace Corvel2.Client.Match
         {
             if (Icon != null)
             {
-                Icon.Sprite = SpriteResourceManager.GetSpriteByName(spriteName);
+                Icon.Sprite = MainSprites.GetSpriteByName(spriteName);
             }
 
             SetQuantity(quantity);

@@ -23,6 +23,9 @@ namespace Corvel2.Client.Match
     /// </remarks>
     public sealed class OnlineMatchHost : Component
     {
+        /// <summary>Name of the host's object in the match scene.</summary>
+        public const string kObject = "OnlineMatchHost";
+
         /// <summary>Most ticks one rendered frame runs; a longer hitch is caught up over the next frames.</summary>
         public const int kMaxTicksPerFrame = 16;
 

@@ -49,7 +49,7 @@ namespace Corvel2.Client.Match
             }
             else
             {
-                OnlineMatchHost online = new GameObject("OnlineMatchHost").AddComponent<OnlineMatchHost>();
+                OnlineMatchHost online = new GameObject(OnlineMatchHost.kObject).AddComponent<OnlineMatchHost>();
                 MapAsset map = launch.Config.Map.Resolve(assets);
                 options.Level = assets.GetById(map.UserAsset.Id) as LevelData ?? throw new InvalidOperationException($"map {map.Name} has no wave-mode level");
                 options.Begin = () => online.Begin(launch.Room!, assets, launch.Config, local);

@@ -37,6 +37,9 @@ namespace Corvel2.Server
 
         private const int kLeaderboardSize = 50;
 
+        /// <summary>The tutorial step of an account that finished the tutorial.</summary>
+        private const int kTutorialDone = 100;
+
         private readonly IGameStore _store;
 
         private readonly SealedExchange _exchange;
@@ -232,6 +235,8 @@ namespace Corvel2.Server
             data.ScaledBaseTime = now;
             if (data.Timescale == 0)
                 data.Timescale = 1;
+            if (_options.SkipTutorial)
+                data.FTUEStep = kTutorialDone;
             SeedMails(data, now);
             var row = new StoredAccount { PlayerId = data.Id, Data = "", CreatedAt = now };
             Store(row, data);

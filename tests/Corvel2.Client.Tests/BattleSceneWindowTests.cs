@@ -163,8 +163,8 @@ namespace Corvel2.Client.Tests
                 BattleHost.Instance!.FastForward(100 * 30);
                 host.RunFrames(240);
 
-                // The engine's step runs the match's ticks, whose input record grows as it must; the drawing
-                // (the 3D world and the interface) must add nothing on top.
+                // The engine's step runs the match's ticks (the bots and the views' reactions to events); the
+                // drawing (the 3D world and the interface) must add nothing on top.
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrames(120);
                 long frames = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -30,6 +30,10 @@ namespace Corvel2.Client.Tests
         [InlineData("--scene A --scene B", "--scene is given twice")]
         [InlineData("--console", "--console needs a command")]
         [InlineData("--frames 3", "--frames is used only with --screenshot")]
+        [InlineData("--match-shot-tick 5", "--match-shot-tick is used only with --match-shot")]
+        [InlineData("--match-shot battle.jpg", "--match-shot needs a .png file")]
+        [InlineData("--match-shot battle.png --match-shot-tick soon", "--match-shot-tick needs a whole number of at least 0, got 'soon'")]
+        [InlineData("--match-result a.json --match-result b.json", "--match-result is given twice")]
         public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)
         {
             (int code, _, string errors) = Run(line.Split(' '));

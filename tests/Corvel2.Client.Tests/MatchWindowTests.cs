@@ -156,6 +156,47 @@ namespace Corvel2.Client.Tests
             });
         }
 
+        [Fact]
+        public void ARenderedFrameOfThePlayableMatchScreenAllocatesNothingOnceTheMatchIsUnderWay()
+        {
+            WindowThread.Run(() =>
+            {
+                MatchScene.Next = new MatchScene.Options { Seed = 5 };
+                using var app = new TestApp(new[] { "--scene", MatchScene.kName });
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(app.App.Engine, GameHost.kDefaultWidth, GameHost.kDefaultHeight);
+                host.RunFrames(2);
+                MatchScreenLayout.Views views = MatchScene.Views!;
+                for (int i = 0; i < 900 && !views.Controller.IsReadySent; i++)
+                {
+                    host.RunFrames(1);
+                }
+
+                Assert.True(views.Controller.IsReadySent, "the screen never became ready");
+                BattleHost battle = BattleHost.Instance!;
+                battle.FastForward(40 * 30);
+                host.RunFrames(240);
+                Assert.True(views.Shop.Items.Count > 0 && views.Row.Views.Count > 0, "the shop or the barracks row shows nothing");
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long ticking = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The last ticks' pulses, tweens and messages run out first.
+                battle.IsTicking = false;
+                host.RunFrames(400);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrames(120);
+                long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+                string report = $"bytes per rendered match-screen frame: {ticking / 120} with the match ticking, {drawn / 120} with it paused";
+                _output.WriteLine(report);
+                Assert.True(drawn == 0, report);
+            });
+        }
+
         private void Tap(GameHost host, Vector2 point)
         {
             _point = point;

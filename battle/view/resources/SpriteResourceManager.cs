@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
@@ -6,7 +7,8 @@ namespace Corvel2.Battle.View
 {
     /// <summary>
     /// Named pictures shared by screens: <see cref="Names"/> and <see cref="Sprites"/> are parallel lists, entry i of
-    /// one naming entry i of the other. The content registers the one instance with the engine's resources.
+    /// one naming entry i of the other. The content registers the one instance with the engine's resources; a screen
+    /// whose pictures are painted in code adds them with <see cref="Add"/>.
     /// </summary>
     public sealed class SpriteResourceManager : ResourceAsset
     {
@@ -46,6 +48,22 @@ namespace Corvel2.Battle.View
             }
 
             return _sprites.TryGetValue(name, out Sprite? found) ? found : null;
+        }
+
+        /// <summary>Adds <paramref name="sprite"/> under <paramref name="name"/>.</summary>
+        /// <exception cref="ArgumentException">A picture of that name is already there.</exception>
+        public void Add(string name, Sprite sprite)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(name);
+            ArgumentNullException.ThrowIfNull(sprite);
+            if (GetSpriteByName(name) != null)
+            {
+                throw new ArgumentException($"the sprite registry already holds a picture named '{name}'", nameof(name));
+            }
+
+            _sprites!.Add(name, sprite);
+            Names.Add(name);
+            Sprites.Add(sprite);
         }
     }
 }

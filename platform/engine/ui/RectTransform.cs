@@ -56,21 +56,39 @@ namespace Corvel2.Engine.UI
         public Vector2 AnchorMin
         {
             get => _anchorMin;
-            set => Change(() => _anchorMin = value);
+            set
+            {
+                // PERF: every placement change is Reconcile, the writes, ApplySubtree, written out in place rather than
+                // through a closure: layout groups place their children this way twice a frame (events and drawing),
+                // and a captured delegate per child per axis was most of what a rendered match screen allocated.
+                Reconcile();
+                _anchorMin = value;
+                ApplySubtree();
+            }
         }
 
         /// <summary>Upper-right anchor, fractions of the parent rect.</summary>
         public Vector2 AnchorMax
         {
             get => _anchorMax;
-            set => Change(() => _anchorMax = value);
+            set
+            {
+                Reconcile();
+                _anchorMax = value;
+                ApplySubtree();
+            }
         }
 
         /// <summary>The point the element turns and scales around, fractions of its own rect.</summary>
         public Vector2 Pivot
         {
             get => _pivot;
-            set => Change(() => _pivot = value);
+            set
+            {
+                Reconcile();
+                _pivot = value;
+                ApplySubtree();
+            }
         }
 
         /// <summary>The pivot's offset from the pivot's point in the anchor box.</summary>
@@ -81,14 +99,24 @@ namespace Corvel2.Engine.UI
                 Reconcile();
                 return _anchoredPosition;
             }
-            set => Change(() => _anchoredPosition = value);
+            set
+            {
+                Reconcile();
+                _anchoredPosition = value;
+                ApplySubtree();
+            }
         }
 
         /// <summary>How much larger the rect is than the anchor box.</summary>
         public Vector2 SizeDelta
         {
             get => _sizeDelta;
-            set => Change(() => _sizeDelta = value);
+            set
+            {
+                Reconcile();
+                _sizeDelta = value;
+                ApplySubtree();
+            }
         }
 
         /// <summary>The lower-left corner's offset from the lower-left anchor. Setting it keeps <see cref="OffsetMax"/>.</summary>
@@ -98,11 +126,10 @@ namespace Corvel2.Engine.UI
             set
             {
                 Vector2 offsetMax = OffsetMax;
-                Change(() =>
-                {
-                    _sizeDelta = offsetMax - value;
-                    _anchoredPosition = value + _sizeDelta * _pivot;
-                });
+                Reconcile();
+                _sizeDelta = offsetMax - value;
+                _anchoredPosition = value + _sizeDelta * _pivot;
+                ApplySubtree();
             }
         }
 
@@ -113,11 +140,10 @@ namespace Corvel2.Engine.UI
             set
             {
                 Vector2 offsetMin = OffsetMin;
-                Change(() =>
-                {
-                    _sizeDelta = value - offsetMin;
-                    _anchoredPosition = offsetMin + _sizeDelta * _pivot;
-                });
+                Reconcile();
+                _sizeDelta = value - offsetMin;
+                _anchoredPosition = offsetMin + _sizeDelta * _pivot;
+                ApplySubtree();
             }
         }
 
@@ -143,7 +169,9 @@ namespace Corvel2.Engine.UI
             CheckAxis(axis);
             float parent = axis == 0 ? ParentSize().X : ParentSize().Y;
             float anchorSpan = axis == 0 ? _anchorMax.X - _anchorMin.X : _anchorMax.Y - _anchorMin.Y;
-            Change(() => _sizeDelta = WithAxis(_sizeDelta, axis, size - parent * anchorSpan));
+            Reconcile();
+            _sizeDelta = WithAxis(_sizeDelta, axis, size - parent * anchorSpan);
+            ApplySubtree();
         }
 
         /// <summary>
@@ -158,13 +186,12 @@ namespace Corvel2.Engine.UI
             float anchor = far ? 1f : 0f;
             float pivot = axis == 0 ? _pivot.X : _pivot.Y;
             float position = far ? -inset - size * (1f - pivot) : inset + size * pivot;
-            Change(() =>
-            {
-                _anchorMin = WithAxis(_anchorMin, axis, anchor);
-                _anchorMax = WithAxis(_anchorMax, axis, anchor);
-                _sizeDelta = WithAxis(_sizeDelta, axis, size);
-                _anchoredPosition = WithAxis(_anchoredPosition, axis, position);
-            });
+            Reconcile();
+            _anchorMin = WithAxis(_anchorMin, axis, anchor);
+            _anchorMax = WithAxis(_anchorMax, axis, anchor);
+            _sizeDelta = WithAxis(_sizeDelta, axis, size);
+            _anchoredPosition = WithAxis(_anchoredPosition, axis, position);
+            ApplySubtree();
         }
 
         /// <summary>
@@ -296,14 +323,6 @@ namespace Corvel2.Engine.UI
                 _anchoredPosition = current - AnchorReference();
                 _writtenPosition = current;
             }
-        }
-
-        /// <summary>Applies a change of the placement values and re-places this rect and its children.</summary>
-        private void Change(Action change)
-        {
-            Reconcile();
-            change();
-            ApplySubtree();
         }
 
         private static Vector2 ToWorld(Matrix4x4 m, float x, float y)

@@ -124,12 +124,16 @@ namespace Corvel2.Engine
             Overlay?.Invoke(canvas);
         }
 
-        /// <summary>Runs frames at the window's pace until the window is closed or the game asks to quit.</summary>
-        public void Run()
+        /// <summary>
+        /// Runs frames at the window's pace until the window is closed or the game asks to quit;
+        /// <paramref name="screenshotFor"/>, when given, is asked before each frame for a file to save
+        /// that frame to (null: none).
+        /// </summary>
+        public void Run(Func<string?>? screenshotFor = null)
         {
             while (!Window.CloseRequested && !Engine.Context.IsQuitRequested)
             {
-                RunFrame(Raylib_cs.Raylib.GetFrameTime());
+                RunFrame(Raylib_cs.Raylib.GetFrameTime(), screenshotFor?.Invoke());
             }
         }
 

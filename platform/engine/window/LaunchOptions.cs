@@ -10,6 +10,7 @@ namespace Corvel2.Engine
         /// <summary>The command-line help.</summary>
         public const string kUsage =
             "Usage: Corvel2.Client [--scene NAME] [--server URL] [--account NAME] [--console \"Command args\"]... [--screenshot FILE.png --frames N]\n" +
+            "                      [--play] [--match-result FILE.json] [--match-shot FILE.png [--match-shot-tick N]]\n" +
             "  (no options)            open the game window until it is closed\n" +
             "  --server URL            play against the game server at URL (default: start one on loopback)\n" +
             "  --account NAME          play as the account NAME of this machine (default: the install's own)\n" +
@@ -17,7 +18,15 @@ namespace Corvel2.Engine
             "  --console \"LINE\"        run a developer console line after start-up (development builds; repeatable)\n" +
             "  --screenshot FILE.png   save frame N as a PNG to FILE.png and exit (needs --frames)\n" +
             "  --frames N              number of frames to draw first, at least 1\n" +
+            "  --play                  press Play once the main screen shows (unattended test runs)\n" +
+            "  --match-result FILE     when the first match ends, write its result (match id, online, winner,\n" +
+            "                          end tick, checksum) to FILE as JSON and quit\n" +
+            "  --match-shot FILE.png   save the battle's frame N verified ticks after its countdown (--match-shot-tick,\n" +
+            "                          default 500: the first wave's fight on the shipped map)\n" +
             "  --help                  show this help";
+
+        /// <summary>The battle tick of <see cref="MatchShotPath"/> unless <c>--match-shot-tick</c> gives one.</summary>
+        public const int kDefaultMatchShotTick = 500;
 
         /// <summary>Where to save the screenshot, or null to run interactively.</summary>
         public string? ScreenshotPath { get; init; }
@@ -37,6 +46,18 @@ namespace Corvel2.Engine
         /// <summary>The local account to play as, or null for the install's own.</summary>
         public string? Account { get; init; }
 
+        /// <summary>True to press Play once the main screen shows, as a person would.</summary>
+        public bool Play { get; init; }
+
+        /// <summary>Where to write the first match's result when it ends (the game then quits), or null.</summary>
+        public string? MatchResultPath { get; init; }
+
+        /// <summary>Where to save a screenshot of the battle at <see cref="MatchShotTick"/>, or null.</summary>
+        public string? MatchShotPath { get; init; }
+
+        /// <summary>Verified ticks after the battle's countdown of the frame <see cref="MatchShotPath"/> shows.</summary>
+        public int MatchShotTick { get; init; } = kDefaultMatchShotTick;
+
         /// <summary>Developer console lines to run after start-up, in the order given.</summary>
         public IReadOnlyList<string> ConsoleLines { get; init; } = Array.Empty<string>();
 
@@ -51,6 +72,10 @@ namespace Corvel2.Engine
             string? scene = null;
             string? server = null;
             string? account = null;
+            bool play = false;
+            string? matchResult = null;
+            string? matchShot = null;
+            int? matchShotTick = null;
             var console = new List<string>();
             for (int i = 0; i < args.Count; i++)
             {
@@ -61,48 +86,31 @@ namespace Corvel2.Engine
                     case "-h":
                         return new LaunchOptions { ShowHelp = true };
                     case "--screenshot":
-                        if (screenshot is not null)
-                        {
-                            throw new FormatException("--screenshot is given twice");
-                        }
-                        screenshot = ValueOf(args, ref i);
-                        if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        {
-                            throw new FormatException($"--screenshot needs a .png file, got '{screenshot}'");
-                        }
+                        screenshot = Png(arg, Once(arg, screenshot, ValueOf(args, ref i)));
                         break;
                     case "--frames":
-                        if (frames is not null)
-                        {
-                            throw new FormatException("--frames is given twice");
-                        }
-                        string text = ValueOf(args, ref i);
-                        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count) || count < 1)
-                        {
-                            throw new FormatException($"--frames needs a whole number of at least 1, got '{text}'");
-                        }
-                        frames = count;
+                        frames = Count(arg, ValueOf(args, ref i), frames, 1);
                         break;
                     case "--scene":
-                        if (scene is not null)
-                        {
-                            throw new FormatException("--scene is given twice");
-                        }
-                        scene = ValueOf(args, ref i);
+                        scene = Once(arg, scene, ValueOf(args, ref i));
                         break;
                     case "--server":
-                        if (server is not null)
-                        {
-                            throw new FormatException("--server is given twice");
-                        }
-                        server = ValueOf(args, ref i);
+                        server = Once(arg, server, ValueOf(args, ref i));
                         break;
                     case "--account":
-                        if (account is not null)
-                        {
-                            throw new FormatException("--account is given twice");
-                        }
-                        account = ValueOf(args, ref i);
+                        account = Once(arg, account, ValueOf(args, ref i));
+                        break;
+                    case "--play":
+                        play = true;
+                        break;
+                    case "--match-result":
+                        matchResult = Once(arg, matchResult, ValueOf(args, ref i));
+                        break;
+                    case "--match-shot":
+                        matchShot = Png(arg, Once(arg, matchShot, ValueOf(args, ref i)));
+                        break;
+                    case "--match-shot-tick":
+                        matchShotTick = Count(arg, ValueOf(args, ref i), matchShotTick, 0);
                         break;
                     case "--console":
                         // A console line is free text: it may itself start with dashes.
@@ -122,7 +130,37 @@ namespace Corvel2.Engine
                     ? "--frames is used only with --screenshot"
                     : "--screenshot needs --frames N");
             }
-            return new LaunchOptions { ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene, Server = server, Account = account, ConsoleLines = console };
+            if (matchShotTick is not null && matchShot is null)
+            {
+                throw new FormatException("--match-shot-tick is used only with --match-shot");
+            }
+            return new LaunchOptions
+            {
+                ScreenshotPath = screenshot, Frames = frames ?? 0, SceneName = scene, Server = server, Account = account, ConsoleLines = console,
+                Play = play, MatchResultPath = matchResult, MatchShotPath = matchShot, MatchShotTick = matchShotTick ?? kDefaultMatchShotTick,
+            };
+        }
+
+        /// <summary><paramref name="value"/> for an option given for the first time.</summary>
+        private static string Once(string option, string? given, string value) =>
+            given is null ? value : throw new FormatException($"{option} is given twice");
+
+        /// <summary>The file <paramref name="path"/> when it names a PNG.</summary>
+        private static string Png(string option, string path) =>
+            path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : throw new FormatException($"{option} needs a .png file, got '{path}'");
+
+        /// <summary>The whole number <paramref name="text"/> of at least <paramref name="min"/> for an option given for the first time.</summary>
+        private static int Count(string option, string text, int? given, int min)
+        {
+            if (given is not null)
+            {
+                throw new FormatException($"{option} is given twice");
+            }
+            if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count) || count < min)
+            {
+                throw new FormatException($"{option} needs a whole number of at least {min}, got '{text}'");
+            }
+            return count;
         }
 
         /// <summary>The value after the option at <paramref name="i"/>, moving past it.</summary>

@@ -9,9 +9,13 @@ namespace Corvel2.Sim
     /// </summary>
     public sealed class SimChecksumRecording
     {
-        /// <summary>Checksums in tick order.</summary>
-        // PERF: a doubling array; one append per recorded tick allocates only when it grows.
-        private ulong[] _checksums = new ulong[256];
+        /// <summary>Checksums in one block of <see cref="_checksums"/>.</summary>
+        public const int kPerBlock = 4096;
+
+        /// <summary>Checksums in tick order, in blocks of <see cref="kPerBlock"/>.</summary>
+        // PERF: fixed-size blocks instead of one doubling array: an append never copies what was recorded and
+        // allocates one block every few minutes of play.
+        private ulong[][] _checksums = { new ulong[kPerBlock] };
 
         /// <summary>An empty recording starting at <paramref name="firstTick"/>, one checksum every <paramref name="interval"/> ticks.</summary>
         /// <exception cref="ArgumentOutOfRangeException">The interval is below 1.</exception>
@@ -48,7 +52,8 @@ namespace Corvel2.Sim
             if (!Contains(tick))
                 throw new ArgumentOutOfRangeException(nameof(tick), tick,
                     $"recorded ticks are {FirstTick}..{LastTick}" + (Interval > 1 ? $" every {Interval}" : ""));
-            return _checksums[(tick - FirstTick) / Interval];
+            int index = (tick - FirstTick) / Interval;
+            return _checksums[index / kPerBlock][index % kPerBlock];
         }
 
         /// <summary>Appends the checksum of the next tick this recording takes.</summary>
@@ -57,9 +62,12 @@ namespace Corvel2.Sim
             int expected = FirstTick + TickCount * Interval;
             if (tick != expected)
                 throw new InvalidOperationException($"tick {tick} recorded out of order; expected {expected}");
-            if (TickCount == _checksums.Length)
+            int block = TickCount / kPerBlock;
+            if (block == _checksums.Length)
                 Array.Resize(ref _checksums, _checksums.Length * 2);
-            _checksums[TickCount++] = checksum;
+            _checksums[block] ??= new ulong[kPerBlock];
+            _checksums[block][TickCount % kPerBlock] = checksum;
+            TickCount++;
         }
     }
 }

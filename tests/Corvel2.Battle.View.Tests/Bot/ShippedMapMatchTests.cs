@@ -1,3 +1,6 @@
+using Corvel2.Battle.State;
+using Corvel2.Sim;
+using Corvel2.Zedar27;
 using Xunit.Abstractions;
 
 namespace Corvel2.Battle.View.Tests.BotTests
@@ -22,6 +25,35 @@ namespace Corvel2.Battle.View.Tests.BotTests
             _output.WriteLine($"seed {seed}: winner team {result.Winner} after {result.Ticks} ticks, wave {result.Waves}");
             Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
             Assert.True(result.Waves >= 4, $"the match ended at wave {result.Waves}, before the final stages");
+        }
+
+        /// <summary>
+        /// The match screen's side: a player with no bot record sends nothing until its screen is ready. The match waits
+        /// in its init phase for that ready command however long it ticks (the screen sends it after its opening, so a
+        /// fast-forward before the opening waits); once it came, a player who never touches the screen loses to the
+        /// trainer on the full shipped map.
+        /// </summary>
+        [Fact]
+        public void AnIdlePlayerWaitsUntilItsScreenIsReadyAndThenLosesToTheTrainer()
+        {
+            AssetDatabase assets = MatchKit.Assets();
+            MapAsset map = assets.Assets.OfType<MapAsset>().Single(m => m.Guid != MatchKit.kMap && m.Scene == GameModes.kWaveScene);
+            var config = new RuntimeConfig { Seed = 3, Map = new MapLink(map.Guid) };
+            BotMatchSession session = new BotMatch(assets, config, new[] { MatchKit.Player(assets), MatchKit.Player(assets, 10) }).Start(1);
+            var state = new GameStateWrapper((Frame)session.Runner.VerifiedFrame!, 0, 0, 0);
+
+            for (int i = 0; i < 3000; i++)
+                session.Step();
+            state.Frame = (Frame)session.Runner.VerifiedFrame!;
+            Assert.Equal(GameStatePhase.Init, state.Phase);
+
+            session.Game.SendCommand(0, new Params { Int0 = AIPlayer.kSetReadyCommand });
+            while (!session.IsEnded && session.Ticks < 30000)
+                session.Step();
+            BotMatchResult result = session.Finish();
+            _output.WriteLine($"idle player: winner team {result.Winner} after {result.Ticks} ticks, wave {result.Waves}");
+            Assert.True(result.Ended, $"the match stopped at wave {result.Waves} after {result.Ticks} ticks");
+            Assert.Equal(2, result.Winner);
         }
 
         /// <summary>The first tutorial match, as it ships, is short and ends: its script runs beside the bots' inputs.</summary>

@@ -24,9 +24,10 @@ namespace Corvel2.Client.Tests.MatchTests
         private readonly string _folder = Directory.CreateTempSubdirectory("corvel2-match-").FullName;
         private readonly List<MatchPlayer> _players = new();
 
-        public MatchWorld(RoomServiceOptions? roomOptions = null, bool withEngine = true)
+        /// <param name="serverOptions">More game-server options, after (and so over) the world's own.</param>
+        public MatchWorld(RoomServiceOptions? roomOptions = null, bool withEngine = true, params string[] serverOptions)
         {
-            var options = ServerOptions.Parse(new[] { "--port", "0", "--sqlite", Path.Combine(_folder, "game.db"), "--match-wait", "2" });
+            var options = ServerOptions.Parse(new[] { "--port", "0", "--sqlite", Path.Combine(_folder, "game.db"), "--match-wait", "2" }.Concat(serverOptions).ToArray());
             _server = GameServer.CreateAsync(options).GetAwaiter().GetResult();
             _server.StartAsync().GetAwaiter().GetResult();
             _room = new RoomService(roomOptions ?? new RoomServiceOptions { Port = 0 }, line => { lock (RoomLog) RoomLog.Add(line); });

@@ -5,31 +5,6 @@ namespace Corvel2.Sim.Tests.Framework;
 /// <summary>The online runner's own work allocates nothing per tick: prediction, confirmation, rollback and checksums.</summary>
 public class OnlineAllocationTests
 {
-    /// <summary>A frame whose whole state is one block and whose hooks allocate nothing.</summary>
-    private sealed class QuietFrame : SimFrameBase
-    {
-        public readonly long[] State = new long[64];
-
-        public QuietFrame(SimSessionConfig config) : base(config) { }
-
-        public override SimEvent? EventHead => null;
-        public override void StoreInput(int player, ReadOnlySpan<byte> encodedInput) => State[player] = MemoryMarshal.Read<long>(encodedInput);
-        public override void UpdatePlayerData() { }
-        public override void Reset() { }
-        public override void Free() { }
-
-        public override void CopyFrom(SimFrameBase source)
-        {
-            base.CopyFrom(source);
-            ((QuietFrame)source).State.CopyTo(State, 0);
-        }
-
-        public override byte[] Serialize() => MemoryMarshal.AsBytes(State.AsSpan()).ToArray();
-        public override void Deserialize(byte[] data) => MemoryMarshal.Cast<byte, long>(data).CopyTo(State);
-        public override ulong CalculateChecksum() => Crc64.Compute(MemoryMarshal.AsBytes(State.AsSpan()));
-        public override string DumpFrame() => "";
-    }
-
     private sealed class Step : SimSystem
     {
         public override void Update(SimFrameBase frame)

@@ -73,7 +73,7 @@ namespace Corvel2.LevelBase
             if (!p.CanDealPerks)
                 return false;
 
-            var skip = new HashSet<int>();
+            HashSet<int> skip = OfferedUnits();
             int count = p.NumberOfShopPerks;
             for (int s = 0; s < count; s++)
                 skip.Add(UnitIdOf(p, p.ShopPerk[s].PerkId));
@@ -236,7 +236,7 @@ namespace Corvel2.LevelBase
 
             p.NumberOfShopPerks = 0;
             Raise(p, new Params { Int0 = (long)OutputType.PerksRefreshed, Int1 = p.Index });
-            FillShop(p, new HashSet<int>());
+            FillShop(p, OfferedUnits());
             return true;
         }
 
@@ -290,6 +290,23 @@ namespace Corvel2.LevelBase
             }
         }
 
+        /// <summary>The units a deal already offered, emptied; one set per thread, reused by every deal on it.</summary>
+        // PERF: deals run on simulated ticks (a wave's start, a purchase, a refresh); a cleared set instead of a new one
+        // keeps those ticks from allocating. Matches on other threads have their own.
+        [ThreadStatic]
+        private static HashSet<int>? t_offeredUnits;
+
+        /// <summary>The discard pile being shuffled behind the draw pile; reused like <see cref="t_offeredUnits"/>.</summary>
+        [ThreadStatic]
+        private static List<(int PerkId, int Cost)>? t_shuffledDiscards;
+
+        private static HashSet<int> OfferedUnits()
+        {
+            HashSet<int> set = t_offeredUnits ??= new HashSet<int>();
+            set.Clear();
+            return set;
+        }
+
         /// <summary>Draws into the next shop place while the shop is short of its size and a perk qualifies.</summary>
         private static void FillShop(PlayerStateWrapper p, HashSet<int> skip)
         {
@@ -316,7 +333,8 @@ namespace Corvel2.LevelBase
         private static void AppendShuffledDiscards(PlayerStateWrapper p)
         {
             int discards = p.NumberOfDiscardPerks;
-            var list = new List<(int PerkId, int Cost)>(discards);
+            List<(int PerkId, int Cost)> list = t_shuffledDiscards ??= new List<(int PerkId, int Cost)>(kMaxDeckPerks);
+            list.Clear();
             for (int i = 0; i < discards; i++)
                 list.Add((p.DiscardPerk[i].PerkId, p.DiscardPerk[i].Cost));
             ShuffleList(BoundFrame(p), list);

@@ -523,7 +523,9 @@ namespace Corvel2.LevelBase
         /// </summary>
         private static bool RefillBag(PlayerStateWrapper p, int m)
         {
-            var codes = new List<int>(kMaxHands);
+            // PERF: the bag refills on a simulated tick; one list per thread, emptied, instead of a new one each time.
+            List<int> codes = t_bagCodes ??= new List<int>(kMaxHands);
+            codes.Clear();
             bool pairs = p.HandSize == 2;
             for (int i = 0; i < m; i++)
             {
@@ -549,6 +551,10 @@ namespace Corvel2.LevelBase
             p.NumberOfHands = codes.Count;
             return true;
         }
+
+        /// <summary>The hand codes of a refill being shuffled; see <see cref="RefillBag"/>.</summary>
+        [ThreadStatic]
+        private static List<int>? t_bagCodes;
 
         private static void AddCopies(List<int> codes, int code)
         {

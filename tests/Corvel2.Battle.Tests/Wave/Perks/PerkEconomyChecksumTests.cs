@@ -47,6 +47,32 @@ public unsafe class PerkEconomyChecksumTests
     }
 
     [Fact]
+    public void RefreshingAndRedealingTheShopAllocateNothing()
+    {
+        using var w = new PerkWorld(kPerks);
+        foreach (string perk in new[] { "s1", "s3", "c2", "c4", "k5", "dc", "pu", "lh", "ls", "cs" })
+            PlayerStateExtension.AddPerkToDeck(w.P, w.Id(perk), w.Asset<Perk>(perk).Cost);
+        PlayerStateExtension.ChangeElixirs(w.P, 1000);
+        Assert.True(PlayerStateExtension.DealPerks(w.P, -1));
+        Assert.True(PlayerStateExtension.RefreshPerks(w.P));
+        w.F.Reset();
+
+        // Each round is one tick's work: the events it raised go back to their pools when the next tick starts.
+        long least = AllocationCheck.Least(3, () =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                PlayerStateExtension.RefreshPerks(w.P);
+                PlayerStateExtension.DealPerks(w.P, -1);
+                w.F.Reset();
+            }
+        });
+
+        Assert.Equal(2, w.P.NumberOfShopPerks);
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void ThePerkEconomyEndsInThePinnedState()
     {
         var fast = Run(crossPlatform: false);

@@ -1,0 +1,59 @@
+using Corvel2.Battle.View;
+using Corvel2.Client.Main;
+using Corvel2.Engine;
+using Corvel2.Engine.UI;
+
+namespace Corvel2.Client.Collection
+{
+    /// <summary>
+    /// The main view's pictures by the names that screens and content use ("Gold", "Trophy", "maxLife", a card id...),
+    /// kept in the context's <see cref="SpriteResourceManager"/>: the content's registry when it registered one, else
+    /// one registered here. A picture is painted and added the first time its name is asked for.
+    /// </summary>
+    public static class MainSprites
+    {
+        /// <summary>The picture named <paramref name="name"/>, or null when neither the registry nor the main view has one.</summary>
+        public static Sprite? GetSpriteByName(string? name)
+        {
+            if (name == null)
+            {
+                return null;
+            }
+
+            ResourceRegistry resources = EngineContext.Current.Resources;
+            if (!resources.IsRegistered(nameof(SpriteResourceManager)))
+            {
+                resources.RegisterSingleton(() => new SpriteResourceManager());
+            }
+
+            SpriteResourceManager registry = SpriteResourceManager.Instance!;
+            if (registry.GetSpriteByName(name) is { } known)
+            {
+                return known;
+            }
+
+            Sprite? painted = Paint(name);
+            if (painted != null)
+            {
+                registry.Add(name, painted);
+            }
+
+            return painted;
+        }
+
+        /// <summary>The main view's own picture for <paramref name="name"/>, or null.</summary>
+        private static Sprite? Paint(string name) => name switch
+        {
+            "Gold" or "GoldSmall" or "GoldMedium" or "GoldLarge" => MainArt.Gold,
+            "Gem" or "GemSmall" or "GemMedium" or "GemLarge" => MainArt.Gem,
+            "Token" => MainArt.Token,
+            "TokenDoubler" => MainArt.TokenDoubler,
+            "Trophy" => MainArt.Trophy,
+            "Kill" => MainArt.Kill,
+            "XP" => MainArt.XP,
+            "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
+            "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
+            _ => null,
+        };
+    }
+}
