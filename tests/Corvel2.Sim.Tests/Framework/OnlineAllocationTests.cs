@@ -46,9 +46,15 @@ public class OnlineAllocationTests
         runner.Start();
         runner.Tick(200);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Tick(1000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot method,
+        // but an allocation per tick shows in both.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Tick(1000);
+            allocated = System.Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(runner.Rollbacks > 100, $"only {runner.Rollbacks} rollbacks");
         Assert.Equal(0, allocated);
