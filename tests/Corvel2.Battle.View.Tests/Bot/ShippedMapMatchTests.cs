@@ -69,7 +69,7 @@ namespace Corvel2.Battle.View.Tests.BotTests
 
         /// <summary>
         /// A tutorial match is there to be won: a learner who picks cards at random beats the trainer (the same deck,
-        /// played by the planned bot) on every seed tried, as the trainer is dealt no cards of its own.
+        /// played by the planned bot) on every seed tried: the learner is dealt double cards and the trainer earns no elixir.
         /// </summary>
         [Theory]
         [InlineData(1)]

@@ -20,8 +20,8 @@ namespace Corvel2.Client.Tests.Walk
     /// </summary>
     internal sealed class WindowPlayer
     {
-        /// <summary>The game's time scale while a battle runs: the battle plays out eight times faster, its rules unchanged.</summary>
-        public const float kBattleTimeScale = 8f;
+        /// <summary>The game's time scale while a battle runs: the battle plays out sixteen times faster (at most the host's ticks a frame), its rules unchanged.</summary>
+        public const float kBattleTimeScale = 16f;
 
         /// <summary>Frames between two looks at the battle screen for something to tap.</summary>
         private const int kBattleCadence = 6;
@@ -31,6 +31,10 @@ namespace Corvel2.Client.Tests.Walk
         private readonly string _folder;
 
         private readonly ITestOutputHelper _output;
+
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        private string _stage = "start";
 
         private Vector2 _point;
 
@@ -47,8 +51,16 @@ namespace Corvel2.Client.Tests.Walk
 
         public GameHost Host { get; }
 
-        /// <summary>What the player is doing, named in every failure.</summary>
-        public string Stage { get; set; } = "start";
+        /// <summary>What the player is doing, named in every failure; each new stage is written to the output with the time it began.</summary>
+        public string Stage
+        {
+            get => _stage;
+            set
+            {
+                _stage = value;
+                _output.WriteLine($"{_clock.Elapsed.TotalSeconds,6:F1} s: {value}");
+            }
+        }
 
         /// <summary>The main view of the start scene, once shown.</summary>
         public Main.MainView? View => Main.MainView.Instance is { } view && view.GameObject.ActiveInHierarchy ? view : null;
@@ -208,12 +220,23 @@ namespace Corvel2.Client.Tests.Walk
                 _app.Context.Console.Execute("ChangeTimescale 1");
             }
 
-            _output.WriteLine($"{Stage}: {map} played with {cards} card taps and {perks} perks bought: {views.Result.ShownTitle}");
+            _output.WriteLine($"{Stage}: {map} played with {cards} card taps and {perks} perks bought in {watch.Elapsed.TotalSeconds:F1} s ({Host.FrameTimes.Summary}, wave {controller.State?.WaveIndex}): {views.Result.ShownTitle}");
             Assert.True(cards > 0, $"{Stage}: no card was ever dealt to tap on {map}");
             Shot(shot + "-result", 30);
             string title = views.Result.ShownTitle!;
             Tap(views.Result.Button!);
             return title;
+        }
+
+        /// <summary>
+        /// Back in the start scene after a battle whose kind shows no result popup (an event's): the finish's answer is
+        /// applied as soon as it comes, and the main view is free again.
+        /// </summary>
+        public void UntilFinished(string shot)
+        {
+            Until(() => View?.MatchController?.Finished != null && HttpClient.Instance?.IsRpcBlocking() == false, "the match's finish", 40);
+            Assert.False(View!.MatchResult!.IsHolding, $"{Stage}: the result popup holds the answer of a match whose kind shows none");
+            Shot(shot + "-finished", 30);
         }
 
         /// <summary>
