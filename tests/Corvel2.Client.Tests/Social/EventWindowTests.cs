@@ -61,7 +61,7 @@ namespace Corvel2.Client.Tests.Social
                 MatchController match = view.MatchController!;
                 player.Until(() => match.PopupState == MatchMakingState.MatchMaking, "the search's popup");
                 player.Shot("events-searching", 20);
-                Assert.Equal("UI/Result/Victory", player.PlayBattle(Corvel2.GameModes.kWaveScene, "events-match"));
+                Assert.Equal("UI/Result/Victory", player.PlayBattle(Corvel2.GameModes.kWaveScene, "events-match").Title);
                 player.UntilFinished("events-match");
                 view = player.UntilMainView();
                 EventData run = account.Events.Single(e => e.Id == kEvent);

@@ -45,7 +45,7 @@ namespace Corvel2.Client.Tests.Walk
 
                 // Step 0: the first match starts by itself once the account is in.
                 player.Stage = "step 0 (the first tutorial match)";
-                Assert.Equal(kVictory, player.PlayBattle("Zedar27FTUE1", "walk-00-match1"));
+                Assert.Equal(kVictory, player.PlayBattle("Zedar27FTUE1", "walk-00-match1").Title);
                 player.TapThroughResult("walk-00-match1");
                 PlayerData account = PlayerData.Instance!;
                 player.Until(() => account.FTUEStep == 10, "the won first match moving the tutorial to step 10");
@@ -80,7 +80,10 @@ namespace Corvel2.Client.Tests.Walk
                 player.TapHighlighted(step, "the home tab", () => view.Navigator.Buttons[Navigator.kMain], $"walk-{step}-home-tab");
             player.TapHighlighted(step, "the battle button", () => player.View?.PlayButton, $"walk-{step}-play");
             player.Stage = $"step {step} (tutorial match {map})";
-            Assert.Equal(kVictory, player.PlayBattle("Zedar27FTUE" + map, $"walk-{step}-match{map}"));
+            (string title, _, int perks) = player.PlayBattle("Zedar27FTUE" + map, $"walk-{step}-match{map}");
+            Assert.Equal(kVictory, title);
+            // The second and third matches teach the shop: their elixirs buy the learner a perk.
+            Assert.True(perks > 0, $"step {step}: tutorial match {map} sold the learner no perk");
             player.TapThroughResult($"walk-{step}-match{map}");
             int next = step / 10 * 10 + 10;
             player.Until(() => PlayerData.Instance?.FTUEStep == next, $"the won match moving the tutorial to step {next}");

@@ -161,9 +161,9 @@ namespace Corvel2.Client.Tests.Walk
         /// Plays the battle the game opened by tapping the battle screen: each wave the first barracks dealt cards is
         /// tapped, and, where the map has a shop, a perk the elixirs pay for is bought; until the result panel shows,
         /// whose button leads back. Screenshots of the battle under way and of its result are saved under
-        /// <paramref name="shot"/>. Returns the result panel's title term.
+        /// <paramref name="shot"/>. Returns the result panel's title term and the cards and perks the taps played.
         /// </summary>
-        public string PlayBattle(string map, string shot)
+        public (string Title, int Cards, int Perks) PlayBattle(string map, string shot)
         {
             Until(() => _app.Context.Scenes.ActiveScene.Name == ProdMatchScene.kName && MatchScene.Views is { } v && v.Controller.IsReadySent
                 && BattleHost.Instance?.Session != null, $"the battle on {map}", 40);
@@ -196,13 +196,14 @@ namespace Corvel2.Client.Tests.Walk
                     }
                     else if (views.Shop.Items.FirstOrDefault(item => item.GameObject.ActiveInHierarchy && item.ShownCost <= me.Elixirs && item.Button != null) is { } item)
                     {
-                        int bought = me.NumberOfPurchasedPerks;
+                        int elixirs = me.Elixirs;
                         Tap(item.Button!);
                         Host.RunFrames(kBattleCadence);
                         // The first tap opens the perk's info; the second buys it.
                         if (item.InfoVisible)
                             Tap(item.Button!);
-                        perks += controller.State!.Player[controller.LocalPlayerIndex].NumberOfPurchasedPerks > bought ? 1 : 0;
+                        Host.RunFrames(2);
+                        perks += controller.State!.Player[controller.LocalPlayerIndex].Elixirs < elixirs ? 1 : 0;
                     }
 
                     if (!midShot && state.WaveIndex >= 2 && state.WaveHasSpawned)
@@ -225,7 +226,7 @@ namespace Corvel2.Client.Tests.Walk
             Shot(shot + "-result", 30);
             string title = views.Result.ShownTitle!;
             Tap(views.Result.Button!);
-            return title;
+            return (title, cards, perks);
         }
 
         /// <summary>
