@@ -53,7 +53,7 @@ namespace Corvel2.Client.Collection
             "XP" => MainArt.XP,
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
             "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
-            _ => null,
+            _ => CardWidgetArt.Get(name),
         };
     }
 }

@@ -91,6 +91,7 @@ namespace Corvel2.Client.Main
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
+            BuildCardPopups(root, view, sounds);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -352,6 +353,17 @@ namespace Corvel2.Client.Main
             view.Events = events;
             view.EventController = events.GetComponent<EventController>();
             return page.GameObject;
+        }
+
+        /// <summary>The card details and upgrade popups over the pages and the header, under the toasts and the flights.</summary>
+        private static void BuildCardPopups(RectTransform root, MainView view, UISoundController sounds)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            view.CardDetails = CardPopupsLayout.BuildDetails(frame);
+            view.CardUpgrade = CardPopupsLayout.BuildUpgrade(frame);
+            view.CardUpgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            view.CardUpgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            view.CardUpgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
         }
 
         /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>
