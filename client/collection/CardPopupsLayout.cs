@@ -290,12 +290,7 @@ namespace Corvel2.Client.Collection
         private static void Buttons(RectTransform window, CardDetailsPopup popup, UiFont bold)
         {
             RectTransform upgrade = Box(window, "UpgradeButton", new Vector2(0.5f, 0f), new Vector2(-236, 44), new Vector2(440, 176), new Vector2(0.5f, 0f));
-            Image upgradeFace = Picture(upgrade, ScreenArt.Button, ScreenPalette.Green);
-            upgradeFace.RaycastTarget = true;
-            Button upgradeButton = upgrade.GameObject.AddComponent<Button>();
-            upgradeButton.TargetGraphic = upgradeFace;
-            upgradeButton.OnClick.AddListener(popup.UpgradeCard);
-            popup.UpgradeButton = upgradeButton;
+            popup.UpgradeButton = FaceButton(upgrade, ScreenPalette.Green, popup.UpgradeCard);
             RectTransform upgradeLabel = Box(upgrade, "Label", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(400, 70), new Vector2(0.5f, 1f));
             Term(upgradeLabel, bold, 50, Color.White, TextAnchor.MiddleCenter).Term = "UI/CardDetailsPopup/UpgradeButton";
 
@@ -310,24 +305,26 @@ namespace Corvel2.Client.Collection
             popup.UpgradeExperienceContainer = experience.GameObject;
 
             RectTransform use = Box(window, "UseButton", new Vector2(0.5f, 0f), new Vector2(236, 44), new Vector2(440, 176), new Vector2(0.5f, 0f));
-            Image useFace = Picture(use, ScreenArt.Button, ScreenPalette.Blue);
-            useFace.RaycastTarget = true;
-            Button useButton = use.GameObject.AddComponent<Button>();
-            useButton.TargetGraphic = useFace;
-            useButton.OnClick.AddListener(popup.UseCard);
-            popup.UseButton = useButton;
+            popup.UseButton = FaceButton(use, ScreenPalette.Blue, popup.UseCard);
             popup.UseButtonText = Shadowed(use, "Label", bold, 60, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 90));
         }
 
         private static void CloseButton(RectTransform window, Action close)
         {
             RectTransform rect = Box(window, "Close", new Vector2(1f, 1f), new Vector2(30, 30), new Vector2(120, 120), new Vector2(1f, 1f));
-            Image face = Picture(rect, ScreenArt.Button, ScreenPalette.Red);
+            FaceButton(rect, ScreenPalette.Red, close);
+            Picture(Fill(rect, "Cross", 28), PlaceholderArt.Get(PlaceholderArt.kCross), Color.White);
+        }
+
+        /// <summary>A button whose face is the screen's gem-like button picture in <paramref name="color"/>.</summary>
+        private static Button FaceButton(RectTransform rect, Color color, Action onClick)
+        {
+            Image face = Picture(rect, ScreenArt.Button, color);
             face.RaycastTarget = true;
             Button button = rect.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
-            button.OnClick.AddListener(close);
-            Picture(Fill(rect, "Cross", 28), PlaceholderArt.Get(PlaceholderArt.kCross), Color.White);
+            button.OnClick.AddListener(onClick);
+            return button;
         }
 
         /// <summary>Builds the card upgrade popup under <paramref name="parent"/>, hidden.</summary>

@@ -53,8 +53,10 @@ namespace Corvel2.Client.Tests.Collection
                 CardDetailsPopup details = CardPopupsLayout.BuildDetails(world.Root);
                 details.Populate(CardWorld.kFootman, buttonsEnabled: true);
                 host.RunFrames(10, CardWorld.Shot("card-details.png"));
+                Assert.True(GreenShare(host, "card-details.png", details.UpgradeButton!) > 0.5f, "the upgrade button of an upgradable card is not green");
                 details.Populate(CardWorld.kPaladin, buttonsEnabled: true);
                 host.RunFrames(10, CardWorld.Shot("card-details-not-owned.png"));
+                Assert.True(GreenShare(host, "card-details-not-owned.png", details.UpgradeButton!) < 0.05f, "the upgrade button of a card not owned is not grey");
                 details.Show(false);
 
                 CardUpgradePopup upgrade = CardPopupsLayout.BuildUpgrade(world.Root);
@@ -64,6 +66,16 @@ namespace Corvel2.Client.Tests.Collection
                 host.RunFrames(5, CardWorld.Shot("card-upgrade-done.png"));
                 Assert.DoesNotContain(world.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
             });
+        }
+
+        /// <summary>The share of <paramref name="target"/>'s pixels in the shot that are clearly green.</summary>
+        private static float GreenShare(GameHost host, string shot, Component target)
+        {
+            PngPixels pixels = PngPixels.Load(CardWorld.Shot(shot));
+            Rect r = target.GetComponent<RectTransform>()!.GetScreenBounds();
+            ScreenViewport v = host.Viewport;
+            int green = pixels.Count(v.X + (int)r.XMin, v.Y + v.Height - (int)r.YMax, (int)r.Width, (int)r.Height, c => c.G > c.R + 40 && c.G > c.B + 20);
+            return green / (r.Width * r.Height);
         }
     }
 }
