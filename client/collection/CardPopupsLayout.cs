@@ -142,7 +142,8 @@ namespace Corvel2.Client.Collection
             Body(content, templates, popup, bold, regular);
 
             RectTransform header = Box(window, "Header", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(972, kHeaderHeight), new Vector2(0.5f, 1f));
-            Picture(header, MainArt.Pill, Color.FromBytes(14, 22, 54, 250));
+            // Square and opaque: the body scrolls under it.
+            Picture(header, null, Color.FromBytes(18, 28, 64));
             Picture(Box(header, "Rule", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(900, 3), new Vector2(0.5f, 0f)), null, ScreenPalette.Gold.WithAlpha(0.6f));
             popup.Header = header;
             RectTransform name = Box(header, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 110));

@@ -125,6 +125,36 @@ namespace Corvel2.Client.Tests.Collection
             Assert.Equal("UPGRADE", _popup.UpgradeButton!.GetComponentInChildren<Battle.View.LocalizedText>()!.Text);
         }
 
+        [Fact]
+        public void EachPerkLineShowsItsKindsMarkAndTextsAndLinesBeyondTheCardsPerksHide()
+        {
+            _popup.Populate(CardWorld.kLongbow, buttonsEnabled: true);
+
+            Assert.Equal(3, _popup.PerkCount);
+            Assert.Equal(
+                new[]
+                {
+                    "Cheaper Longbow | D | This barracks needs one card fewer for each new unit.",
+                    "Stronger Longbow | P | Every unit of this barracks gains a strength level.",
+                    "Trained Longbow | S | The Longbow units of this barracks fight with their trained skill.",
+                },
+                _popup.PerkInfoItems.Select(Line).Order());
+
+            _popup.Populate(CardWorld.kFootman, buttonsEnabled: true);
+
+            Assert.Equal(2, _popup.PerkCount);
+            Assert.Equal(new[] { true, true, false }, _popup.PerkInfoItems.Select(l => l.GameObject.ActiveSelf));
+            Assert.Equal(new[] { "Stronger Footman", "Trained Footman" }, _popup.PerkInfoItems.Take(2).Select(l => l.Name!.Value).Order());
+        }
+
+        /// <summary>A perk line as "name | mark | description", the mark D, P or S for the discount, power or skill icon shown.</summary>
+        private static string Line(PerkInfoItem line)
+        {
+            string mark = (line.DiscountIcon!.GameObject.ActiveSelf ? "D" : string.Empty) + (line.PowerIcon!.GameObject.ActiveSelf ? "P" : string.Empty)
+                + (line.SkillIcon!.GameObject.ActiveSelf ? "S" : string.Empty);
+            return $"{line.Name!.Value} | {mark} | {line.Description!.Value}";
+        }
+
         [Theory]
         [InlineData(1, 100, "You need 1 more cards", 0)]
         [InlineData(0, 100, "You need 2 more cards", 0)]

@@ -54,6 +54,10 @@ namespace Corvel2.Client.Tests.Collection
                 details.Populate(CardWorld.kFootman, buttonsEnabled: true);
                 host.RunFrames(10, CardWorld.Shot("card-details.png"));
                 Assert.True(GreenShare(host, "card-details.png", details.UpgradeButton!) > 0.5f, "the upgrade button of an upgradable card is not green");
+                System.Numerics.Vector2 middle = details.Viewport!.GetScreenBounds().Center;
+                world.Finger.Drag(middle - new Vector2(0, 200), middle + new Vector2(0, 200));
+                host.RunFrames(10, CardWorld.Shot("card-details-scrolled.png"));
+                Assert.Equal(details.ScrollRange, details.Scrolled, 1);
                 details.Populate(CardWorld.kPaladin, buttonsEnabled: true);
                 host.RunFrames(10, CardWorld.Shot("card-details-not-owned.png"));
                 Assert.True(GreenShare(host, "card-details-not-owned.png", details.UpgradeButton!) < 0.05f, "the upgrade button of a card not owned is not grey");
