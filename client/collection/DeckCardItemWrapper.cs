@@ -19,9 +19,6 @@ namespace Corvel2.Client.Collection
         /// <summary>Term of a card's name, completed with the card's name.</summary>
         public const string kCardNameTerm = "Cards/{0}.Name";
 
-        /// <summary>Term of a card's level, a format filled with the level.</summary>
-        public const string kLevelTerm = "UI/DeckView/CardItemTemplate/Level";
-
         /// <summary>Term of a locked card's league, a format filled with the league.</summary>
         public const string kUnlockedAtLeagueTerm = "UI/DeckView/CardItemTemplate/UnlockedAtLeague";
 
@@ -121,7 +118,7 @@ namespace Corvel2.Client.Collection
 
             if (Level != null)
             {
-                Level.Value = Localization.Current.Format(kLevelTerm, cardData.Level);
+                Level.Value = cardData.Level.ToString(CultureInfo.InvariantCulture);
             }
 
             NotFoundOverlay?.SetActive(false);

@@ -293,41 +293,44 @@ namespace Corvel2.Client.Collection
             border.Ease = Ease.InOutSine;
             tile.LegendaryBorderFX = border;
 
-            RectTransform cardRect = Box(visual, "Card", new Vector2(0.5f, 1f), Vector2.Zero, kCardSize, new Vector2(0.5f, 1f));
-            CardItem card = cardRect.GameObject.AddComponent<CardItem>();
-            card.Icon = Picture(cardRect, ScreenArt.CardBack, Color.White);
-            RectTransform newBadge = Box(cardRect, "NewBadge", new Vector2(1f, 1f), new Vector2(12f, 12f), new Vector2(86f, 42f), new Vector2(1f, 1f));
-            Picture(newBadge, ScreenArt.Button, ScreenPalette.Red);
-            Term(Fill(newBadge, "Label"), bold, 24f, Color.White, TextAnchor.MiddleCenter).Term = "UI/Generic/New";
-            newBadge.GameObject.SetActive(false);
-            card.NewBadge = newBadge.GameObject;
-            tile.CardItem = card;
+            // The card widget's art, frame, cost pips, new badge and level; the tile draws its own copies bar.
+            CardItem card = CardPopupsLayout.CardTile(visual, "Card", kCardSize.X / CardPopupsLayout.kTileSize.X);
+            RectTransform cardRect = card.GetComponent<RectTransform>()!;
+            cardRect.AnchorMin = cardRect.AnchorMax = new Vector2(0.5f, 1f);
+            cardRect.Pivot = new Vector2(0.5f, 1f);
+            cardRect.AnchoredPosition = Vector2.Zero;
+            card.ProgressBar?.GameObject.SetActive(false);
+            card.ProgressBar = null;
 
-            RectTransform notFound = Fill(cardRect, "NotFound", 4f);
+            tile.CardItem = card;
+            tile.Level = card.Level;
+            RectTransform art = cardRect.Transform.Find("Art")!.GameObject.GetComponent<RectTransform>()!;
+
+            RectTransform notFound = Fill(art, "NotFound", 4f);
             Picture(notFound, MainArt.Pill, Color.Black.WithAlpha(0.55f));
             Shadowed(notFound, "Mark", bold, 72f, ScreenPalette.TextDim, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 100f)).Value = "?";
             tile.NotFoundOverlay = notFound.GameObject;
 
-            RectTransform locked = Fill(cardRect, "Locked", 4f);
+            RectTransform locked = Fill(art, "Locked", 4f);
             Picture(locked, MainArt.Pill, Color.FromBytes(6, 8, 20, 170));
             Picture(Box(locked, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(62f, 72f)), DeckArt.Lock, Color.White);
             RectTransform leagueRect = Box(locked, "League", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(168f, 56f), new Vector2(0.5f, 0f));
             tile.LeagueText = Label(leagueRect, bold, 22f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, wrap: true);
             tile.LockedOverlay = locked.GameObject;
 
-            RectTransform levelPill = Box(cardRect, "Level", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(128f, 38f), new Vector2(0.5f, 0f));
-            Picture(levelPill, MainArt.Pill, Color.FromBytes(12, 16, 40, 235));
-            tile.Level = Label(Fill(levelPill, "Text"), bold, 24f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter);
+            // The veils lie under the level and the badge.
+            notFound.Transform.SetSiblingIndex(2);
+            locked.Transform.SetSiblingIndex(3);
 
             tile.Name = Label(Box(visual, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -kCardSize.Y - 26f), new Vector2(184f, 34f), new Vector2(0.5f, 1f)), bold, 24f, Color.White, TextAnchor.MiddleCenter);
 
             RectTransform bar = Box(visual, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(164f, 22f), new Vector2(0.5f, 0f));
             Picture(bar, MainArt.Pill, Color.FromBytes(6, 10, 30, 230));
-            Image inactive = Picture(Fill(bar, "Inactive", 3f), null, ScreenPalette.Blue);
+            Image inactive = Picture(Fill(bar, "Inactive", 3f), MainSprites.GetSpriteByName("progressBarInactive"), Color.White);
             inactive.Type = ImageType.Filled;
             inactive.FillMethod = FillMethod.Horizontal;
             tile.ProgressBarInactive = inactive;
-            tile.ProgressBarActive = Picture(Fill(bar, "Active", 3f), null, ScreenPalette.Green);
+            tile.ProgressBarActive = Picture(Fill(bar, "Active", 3f), MainSprites.GetSpriteByName("progressBarActive"), Color.White);
             tile.ProgressBarContainer = bar.GameObject;
 
             TweenAnimation shake = visual.GameObject.AddComponent<TweenAnimation>();

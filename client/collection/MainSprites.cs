@@ -56,7 +56,7 @@ namespace Corvel2.Client.Collection
             "FangButton" => ScreenArt.Medallion(ScreenArt.Glyph.Fang, CardArt.Fang),
             "EmberButton" => ScreenArt.Medallion(ScreenArt.Glyph.Flame, CardArt.Ember),
             "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
-            _ => null,
+            _ => CardWidgetArt.Get(name),
         };
     }
 }

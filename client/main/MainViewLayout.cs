@@ -89,10 +89,11 @@ namespace Corvel2.Client.Main
             PlayerStats stats = BuildHeader(scaler, fonts, fit, out Transform goldIcon, out Transform gemIcon, out Transform xpIcon);
             view.PlayerStats = stats;
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
-            BuildCardPopups(root, deck);
-            navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
+            BuildCardPopups(root, view, sounds);
+            StartDeck(deck, view);
+            navigator.Deck!.Show(false);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -239,14 +240,16 @@ namespace Corvel2.Client.Main
             return deck;
         }
 
-        /// <summary>The card details and upgrade popups over the whole view, linked to the deck page, which then starts.</summary>
-        private static void BuildCardPopups(RectTransform root, DeckController deck)
+        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
+        private static void StartDeck(DeckController deck, MainView view)
         {
-            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
-            CardDetailsPopup details = CardPopupsLayout.BuildDetails(frame);
-            details.Controller = deck;
-            deck.CardDetailsPopup = details;
-            deck.CardUpgradePopup = CardPopupsLayout.BuildUpgrade(frame);
+            deck.CardDetailsPopup = view.CardDetails;
+            deck.CardUpgradePopup = view.CardUpgrade;
+            if (view.CardDetails != null)
+            {
+                view.CardDetails.Controller = deck;
+            }
+
             deck.GameObject.SetActive(true);
         }
 
@@ -315,6 +318,17 @@ namespace Corvel2.Client.Main
             view.Events = events;
             view.EventController = events.GetComponent<EventController>();
             return page.GameObject;
+        }
+
+        /// <summary>The card details and upgrade popups over the pages and the header, under the toasts and the flights.</summary>
+        private static void BuildCardPopups(RectTransform root, MainView view, UISoundController sounds)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            view.CardDetails = CardPopupsLayout.BuildDetails(frame);
+            view.CardUpgrade = CardPopupsLayout.BuildUpgrade(frame);
+            view.CardUpgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            view.CardUpgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            view.CardUpgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
         }
 
         /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>
