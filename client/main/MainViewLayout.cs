@@ -92,7 +92,7 @@ namespace Corvel2.Client.Main
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
             BuildCardPopups(root, view, sounds);
-            StartDeck(deck, view);
+            StartDeck(deck, view, sounds);
             navigator.Deck!.Show(false);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
@@ -104,6 +104,7 @@ namespace Corvel2.Client.Main
             road.Reload();
             BuildCustomize(root, view);
             BuildFtue(root, view, navigator, road, battlePass, subMenu);
+            RaiseOverTutorial(root, view.CardUpgrade);
             return view;
         }
 
@@ -240,11 +241,33 @@ namespace Corvel2.Client.Main
             return deck;
         }
 
-        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
-        private static void StartDeck(DeckController deck, MainView view)
+        /// <summary>
+        /// The upgrade celebration moved over the tutorial's overlay: the tutorial's next highlight lies under it,
+        /// and the player closes it with a tap anywhere, as outside the tutorial, before following the highlight.
+        /// </summary>
+        private static void RaiseOverTutorial(RectTransform root, CardUpgradePopup? upgrade)
         {
+            if (upgrade != null)
+            {
+                RectTransform frame = ReferenceScale.Create(root, "CardUpgradeFrame");
+                upgrade.Transform.SetParent(frame.Transform, worldPositionStays: false);
+            }
+        }
+
+        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
+        private static void StartDeck(DeckController deck, MainView view, UISoundController sounds)
+        {
+            deck.OnCardSelectEvent.AddListener(sounds.PlayCardSelectSound);
             deck.CardDetailsPopup = view.CardDetails;
             deck.CardUpgradePopup = view.CardUpgrade;
+            if (view.Navigator?.Buttons is { Count: > Navigator.kDeck } tabs)
+            {
+                // The deck tab's badge: something in the collection, skins or emotes not yet looked at.
+                RectTransform tab = tabs[Navigator.kDeck].GetComponent<RectTransform>()!;
+                RectTransform badge = Box(tab, "AlertBadge", new Vector2(0.5f, 1f), new Vector2(22f, -6f), new Vector2(18f, 18f));
+                deck.AlertBadge = Picture(badge, ScreenArt.Medallion(Glyph.None, ScreenPalette.Red), Color.White);
+            }
+
             if (view.CardDetails != null)
             {
                 view.CardDetails.Controller = deck;
