@@ -112,13 +112,16 @@ namespace Corvel2.Client.Collection
             });
         });
 
-        /// <summary>A pill-shaped bar with a lighter top half, sliced so it stretches to any length.</summary>
-        private static Sprite Bar(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 32, 32, (x, y) =>
+        /// <summary>
+        /// A pill-shaped bar with a lighter top half. Wide, so that a bar filled from one end (which stretches the
+        /// picture instead of slicing it) keeps round ends; sliced where it is drawn whole.
+        /// </summary>
+        private static Sprite Bar(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 192, 32, (x, y) =>
         {
-            float d = ScreenArt.RoundRectDistance(x, y, 32, 32, 12f);
+            float d = ScreenArt.RoundRectDistance(x, y, 192, 32, 13f);
             Color c = y < 13f ? Color.Lerp(light, Color.White, 0.25f) : Color.Lerp(light, dark, (y - 13f) / 19f);
             return c.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f));
-        }, border: new RectOffset(13, 13, 13, 13)));
+        }, border: new RectOffset(14, 14, 14, 14)));
 
         /// <summary>An upward arrow on a round badge.</summary>
         private static Sprite Arrow(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 48, 48, (x, y) =>
