@@ -296,9 +296,6 @@ namespace Corvel2.Client.Collection
         /// <inheritdoc/>
         protected override void OnEnable() => StartRoutine(FitScrollBar());
 
-        /// <inheritdoc/>
-        protected override void OnDestroy() => _alphaMaterial = null;
-
         /// <summary>Sizes the scroll bar to the final layout at the end of the frame, or hides it when all fits.</summary>
         private IEnumerator FitScrollBar()
         {
