@@ -89,11 +89,10 @@ namespace Corvel2.Client.Main
             PlayerStats stats = BuildHeader(scaler, fonts, fit, out Transform goldIcon, out Transform gemIcon, out Transform xpIcon);
             view.PlayerStats = stats;
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
+            BuildCardPopups(root, deck, navigator, sounds);
+            navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
-            BuildCardPopups(root, view, sounds);
-            StartDeck(deck, view, sounds);
-            navigator.Deck!.Show(false);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -104,7 +103,7 @@ namespace Corvel2.Client.Main
             road.Reload();
             BuildCustomize(root, view);
             BuildFtue(root, view, navigator, road, battlePass, subMenu);
-            RaiseOverTutorial(root, view.CardUpgrade);
+            RaiseOverTutorial(root, deck.CardUpgradePopup);
             return view;
         }
 
@@ -254,23 +253,28 @@ namespace Corvel2.Client.Main
             }
         }
 
-        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
-        private static void StartDeck(DeckController deck, MainView view, UISoundController sounds)
+        /// <summary>
+        /// The card details and upgrade popups over the pages and the header (under the toasts and the flights),
+        /// linked to the deck page, which then starts; the deck tab's badge.
+        /// </summary>
+        private static void BuildCardPopups(RectTransform root, DeckController deck, Navigator navigator, UISoundController sounds)
         {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            CardDetailsPopup details = CardPopupsLayout.BuildDetails(frame);
+            details.Controller = deck;
+            deck.CardDetailsPopup = details;
+            CardUpgradePopup upgrade = CardPopupsLayout.BuildUpgrade(frame);
+            upgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            upgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            upgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
+            deck.CardUpgradePopup = upgrade;
             deck.OnCardSelectEvent.AddListener(sounds.PlayCardSelectSound);
-            deck.CardDetailsPopup = view.CardDetails;
-            deck.CardUpgradePopup = view.CardUpgrade;
-            if (view.Navigator?.Buttons is { Count: > Navigator.kDeck } tabs)
+            if (navigator.Buttons is { Count: > Navigator.kDeck } tabs)
             {
                 // The deck tab's badge: something in the collection, skins or emotes not yet looked at.
                 RectTransform tab = tabs[Navigator.kDeck].GetComponent<RectTransform>()!;
                 RectTransform badge = Box(tab, "AlertBadge", new Vector2(0.5f, 1f), new Vector2(22f, -6f), new Vector2(18f, 18f));
                 deck.AlertBadge = Picture(badge, ScreenArt.Medallion(Glyph.None, ScreenPalette.Red), Color.White);
-            }
-
-            if (view.CardDetails != null)
-            {
-                view.CardDetails.Controller = deck;
             }
 
             deck.GameObject.SetActive(true);
@@ -341,17 +345,6 @@ namespace Corvel2.Client.Main
             view.Events = events;
             view.EventController = events.GetComponent<EventController>();
             return page.GameObject;
-        }
-
-        /// <summary>The card details and upgrade popups over the pages and the header, under the toasts and the flights.</summary>
-        private static void BuildCardPopups(RectTransform root, MainView view, UISoundController sounds)
-        {
-            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
-            view.CardDetails = CardPopupsLayout.BuildDetails(frame);
-            view.CardUpgrade = CardPopupsLayout.BuildUpgrade(frame);
-            view.CardUpgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
-            view.CardUpgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
-            view.CardUpgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
         }
 
         /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>

@@ -8,7 +8,7 @@ namespace Corvel2.Client.Tests.Collection
 {
     /// <summary>
     /// The card details popup over the shipped content, for a starting account (100 gold) whose deck holds
-    /// Footman. Footman's next upgrade costs 5 gold and 2 copies and gives 4 experience; Pyromancer deals no
+    /// Footman but not Longbow. Footman's next upgrade costs 5 gold and 2 copies and gives 4 experience; Pyromancer deals no
     /// attack damage but has spell power; Golem (legendary) is not owned.
     /// </summary>
     [Collection(AccountCollection.kName)]
@@ -178,6 +178,7 @@ namespace Corvel2.Client.Tests.Collection
         {
             _popup.Populate(CardWorld.kLongbow, buttonsEnabled: true);
             _cards.World.Run(0.1f);
+            Assert.Equal("USE", _popup.UseButtonText!.Value);
 
             _cards.World.Tap(_popup.UseButton!);
 
