@@ -380,6 +380,14 @@ namespace Corvel2.Client.Main
             ftue.TrophyRoadItemButton = n => road.RoadItemsCanvas is { } items && n < items.Transform.ChildCount
                 ? items.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
             ftue.BattlePassWidget = battlePass;
+            if (view.BattlePass is { } widget)
+            {
+                BattlePassController pass = widget.GameObject.AddComponent<BattlePassController>();
+                pass.BattlePassWidget = widget;
+                ftue.CheckSeason = pass.CheckSeason;
+                ftue.FillBattlePassWidget = widget.Populate;
+            }
+
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
             ftue.ShowToast = message => view.Toast?.ShowMessage(message);
