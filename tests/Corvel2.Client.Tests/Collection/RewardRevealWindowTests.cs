@@ -1,0 +1,66 @@
+using Corvel2.Backend;
+using Corvel2.Client.Collection;
+using Corvel2.Client.Tests.Social;
+using Corvel2.Engine.UI;
+
+namespace Corvel2.Client.Tests.Collection
+{
+    /// <summary>
+    /// The reward reveal in a real window under the virtual display: a silver chest from closed to its
+    /// summary (its gold, a new card), a castle skin and an emote. The pictures are kept in the folder named
+    /// by CORVEL2_SHOTS when it is set.
+    /// </summary>
+    [Collection(WindowCollection.kName)]
+    public sealed class RewardRevealWindowTests
+    {
+        [Fact]
+        public void AChestASkinAndAnEmoteAreRevealedOnScreen()
+        {
+            WindowThread.Run(() =>
+            {
+                using var reveal = new RevealWorld();
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(reveal.World.App.App.Engine);
+                int closed = 0;
+                reveal.Clicker.Process(RevealWorld.SilverChest(), () => closed++);
+                host.RunFrames(40, CustomizeWindowTests.Shot("reveal-chest-idle.png"));
+                Assert.True(reveal.Chest.SilverChest!.GameObject.ActiveInHierarchy);
+
+                reveal.Clicker.Click();
+                host.RunFrames(250, CustomizeWindowTests.Shot("reveal-chest-gold.png"));
+                Assert.Equal("X80", reveal.Chest.RewardQuantity!.Value);
+                Assert.Equal("180", reveal.Chest.RewardDetails!.CurrencyQuantity!.Value);
+
+                // Gems started and skipped, Footman started and skipped, then Wyvern, a card not owned yet.
+                for (int i = 0; i < 5; i++)
+                {
+                    reveal.Clicker.Click();
+                }
+
+                host.RunFrames(220, CustomizeWindowTests.Shot("reveal-chest-card.png"));
+                Assert.True(reveal.Chest.RewardItem!.NewBadge!.ActiveSelf);
+
+                reveal.Clicker.Click();
+                reveal.Clicker.Click();
+                reveal.Clicker.Click();
+                host.RunFrames(150, CustomizeWindowTests.Shot("reveal-chest-summary.png"));
+                Assert.True(reveal.Chest.YouGotLabel!.GameObject.ActiveInHierarchy);
+                reveal.Clicker.Click();
+                Assert.Equal(1, closed);
+
+                reveal.Clicker.Process(RevealWorld.Parsed("skin:2"), () => closed++);
+                host.RunFrames(200, CustomizeWindowTests.Shot("reveal-skin.png"));
+                reveal.Clicker.Click();
+                reveal.Clicker.Process(RevealWorld.Parsed("emote:7"), () => closed++);
+                host.RunFrames(200, CustomizeWindowTests.Shot("reveal-emote.png"));
+                reveal.Clicker.Click();
+                Assert.Equal(3, closed);
+                Assert.DoesNotContain(reveal.World.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
+            });
+        }
+    }
+}
