@@ -1,5 +1,6 @@
 using Corvel2.Backend;
 using Corvel2.Client.Collection;
+using Corvel2.Client.Tests.MainView;
 using Corvel2.Client.Tests.Social;
 using Corvel2.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Corvel2.Client.Tests.Collection
 {
     /// <summary>
     /// The reward reveal in a real window under the virtual display: a silver chest from closed to its
-    /// summary (its gold, a new card), a castle skin and an emote. The pictures are kept in the folder named
+    /// summary (its gold, a new card), a castle skin and an emote; then in the main view, a chest over the
+    /// home page and its gold flying to the header once dismissed. The pictures are kept in the folder named
     /// by CORVEL2_SHOTS when it is set.
     /// </summary>
     [Collection(WindowCollection.kName)]
@@ -60,6 +62,35 @@ namespace Corvel2.Client.Tests.Collection
                 reveal.Clicker.Click();
                 Assert.Equal(3, closed);
                 Assert.DoesNotContain(reveal.World.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
+            });
+        }
+
+        [Fact]
+        public void AChestOverTheMainViewLetsItsGoldFlyToTheHeaderOnScreen()
+        {
+            WindowThread.Run(() =>
+            {
+                using var fixture = new MainViewFixture();
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                using var host = new GameHost(fixture.Host);
+                RewardClicker clicker = fixture.View.RewardClicker!;
+                Reward chest = RevealWorld.SilverChest(gold: 260);
+                clicker.Process(chest, () => chest.Apply(fixture.Player));
+                host.RunFrames(30, CustomizeWindowTests.Shot("reveal-main-chest.png"));
+                while (clicker.IsOpen)
+                {
+                    clicker.Click();
+                    host.RunFrames(2);
+                }
+
+                host.RunFrames(14, CustomizeWindowTests.Shot("reveal-gold-flight.png"));
+                Assert.True(fixture.View.Spawner!.JobCount > 0);
+                host.RunFrames(200, CustomizeWindowTests.Shot("reveal-gold-landed.png"));
+                Assert.Equal("360", fixture.Header.Gold!.Value);
             });
         }
     }
