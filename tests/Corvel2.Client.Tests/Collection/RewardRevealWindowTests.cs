@@ -27,39 +27,51 @@ namespace Corvel2.Client.Tests.Collection
                 }
 
                 using var host = new GameHost(reveal.World.App.App.Engine);
+                RewardClicker clicker = reveal.Clicker;
+
+                // A step is let rise for half a second, then skipped to its end for the picture.
+                void Step(string shot)
+                {
+                    clicker.Click();
+                    host.RunFrames(30);
+                    clicker.CurrentStep!.Complete();
+                    host.RunFrames(10, CustomizeWindowTests.Shot(shot));
+                }
+
                 int closed = 0;
-                reveal.Clicker.Process(RevealWorld.SilverChest(), () => closed++);
+                clicker.Process(RevealWorld.SilverChest(), () => closed++);
                 host.RunFrames(40, CustomizeWindowTests.Shot("reveal-chest-idle.png"));
                 Assert.True(reveal.Chest.SilverChest!.GameObject.ActiveInHierarchy);
 
-                reveal.Clicker.Click();
-                host.RunFrames(250, CustomizeWindowTests.Shot("reveal-chest-gold.png"));
+                Step("reveal-chest-gold.png");
                 Assert.Equal("X80", reveal.Chest.RewardQuantity!.Value);
                 Assert.Equal("180", reveal.Chest.RewardDetails!.CurrencyQuantity!.Value);
 
-                // Gems started and skipped, Footman started and skipped, then Wyvern, a card not owned yet.
-                for (int i = 0; i < 5; i++)
-                {
-                    reveal.Clicker.Click();
-                }
-
-                host.RunFrames(220, CustomizeWindowTests.Shot("reveal-chest-card.png"));
+                // Gems and Footman skipped, then Wyvern, a card not owned yet.
+                clicker.Click();
+                clicker.Click();
+                clicker.Click();
+                clicker.Click();
+                Step("reveal-chest-card.png");
                 Assert.True(reveal.Chest.RewardItem!.NewBadge!.ActiveSelf);
 
-                reveal.Clicker.Click();
-                reveal.Clicker.Click();
-                reveal.Clicker.Click();
-                host.RunFrames(150, CustomizeWindowTests.Shot("reveal-chest-summary.png"));
+                clicker.Click();
+                clicker.Click();
+                Step("reveal-chest-summary.png");
                 Assert.True(reveal.Chest.YouGotLabel!.GameObject.ActiveInHierarchy);
-                reveal.Clicker.Click();
+                clicker.Click();
                 Assert.Equal(1, closed);
 
-                reveal.Clicker.Process(RevealWorld.Parsed("skin:2"), () => closed++);
-                host.RunFrames(200, CustomizeWindowTests.Shot("reveal-skin.png"));
-                reveal.Clicker.Click();
-                reveal.Clicker.Process(RevealWorld.Parsed("emote:7"), () => closed++);
-                host.RunFrames(200, CustomizeWindowTests.Shot("reveal-emote.png"));
-                reveal.Clicker.Click();
+                clicker.Process(RevealWorld.Parsed("skin:2"), () => closed++);
+                host.RunFrames(30);
+                clicker.CurrentStep!.Complete();
+                host.RunFrames(10, CustomizeWindowTests.Shot("reveal-skin.png"));
+                clicker.Click();
+                clicker.Process(RevealWorld.Parsed("emote:7"), () => closed++);
+                host.RunFrames(30);
+                clicker.CurrentStep!.Complete();
+                host.RunFrames(10, CustomizeWindowTests.Shot("reveal-emote.png"));
+                clicker.Click();
                 Assert.Equal(3, closed);
                 Assert.DoesNotContain(reveal.World.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
             });
