@@ -59,6 +59,12 @@ namespace Corvel2.Client.Collection
         /// <summary>Seconds of each summary widget's pop.</summary>
         public float SummaryPopSeconds = 0.1f;
 
+        /// <summary>Summary widgets per row; each row is centred under the chest.</summary>
+        public int SummaryColumns = 4;
+
+        /// <summary>Distance between the middles of two summary widgets, across and down.</summary>
+        public Vector2 SummaryPitch = new(240f, 294f);
+
         /// <summary>The summary widgets made so far.</summary>
         public IReadOnlyList<RewardItem> SummaryItems => _summaryItems;
 
@@ -266,6 +272,10 @@ namespace Corvel2.Client.Collection
 
                     items[i].Transform.LocalScale = Vector3.Zero;
                     items[i].GameObject.SetActive(i < n);
+                    if (i < n)
+                    {
+                        PlaceSummaryItem(items[i], i, n);
+                    }
                 }
             });
             step.Append(GetChestSummaryTween(reward.Id));
@@ -277,6 +287,22 @@ namespace Corvel2.Client.Collection
 
             step.AppendCallback(() => YouGotLabel?.GameObject.SetActive(true));
             return step;
+        }
+
+        /// <summary>Puts widget <paramref name="index"/> of <paramref name="count"/> in its row, the rows centred from the container's top.</summary>
+        private void PlaceSummaryItem(RewardItem item, int index, int count)
+        {
+            if (item.GetComponent<RectTransform>() is not { } rect)
+            {
+                return;
+            }
+
+            int columns = Math.Max(1, SummaryColumns);
+            int row = index / columns;
+            int inRow = Math.Min(columns, count - row * columns);
+            float x = (index % columns - (inRow - 1) / 2f) * SummaryPitch.X;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(x, -(row + 0.5f) * SummaryPitch.Y);
         }
 
         private void ShowChestIdle(string rewardId)
