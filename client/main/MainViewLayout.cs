@@ -361,6 +361,14 @@ namespace Corvel2.Client.Main
             }
 
             ftue.BattlePassWidget = battlePass;
+            if (view.BattlePass is { } widget)
+            {
+                BattlePassController pass = widget.GameObject.AddComponent<BattlePassController>();
+                pass.BattlePassWidget = widget;
+                ftue.CheckSeason = pass.CheckSeason;
+                ftue.FillBattlePassWidget = widget.Populate;
+            }
+
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
             ftue.ShowToast = message => view.Toast?.ShowMessage(message);

@@ -156,9 +156,9 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Theory]
-        [InlineData(1, 100, "You need 1 more cards", 0)]
-        [InlineData(0, 100, "You need 2 more cards", 0)]
-        [InlineData(2, 3, "You need 2 more gold", 0)]
+        [InlineData(1, 100, "Not enough cards: 1 missing", 0)]
+        [InlineData(0, 100, "Not enough cards: 2 missing", 0)]
+        [InlineData(2, 3, "Not enough gold: 2 missing", 0)]
         [InlineData(2, 5, null, 1)]
         public void UpgradeChecksCopiesBeforeGoldAndOnlyThenAsksTheDeck(int copies, int gold, string? toast, int upgrades)
         {
