@@ -52,8 +52,11 @@ namespace Corvel2.Client.Collection
             "Kill" => MainArt.Kill,
             "XP" => MainArt.XP,
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
+            "ValeButton" => ScreenArt.Medallion(ScreenArt.Glyph.Shield, CardArt.Vale),
+            "FangButton" => ScreenArt.Medallion(ScreenArt.Glyph.Fang, CardArt.Fang),
+            "EmberButton" => ScreenArt.Medallion(ScreenArt.Glyph.Flame, CardArt.Ember),
             "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
-            _ => null,
+            _ => CardWidgetArt.Get(name),
         };
     }
 }

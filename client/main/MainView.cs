@@ -26,6 +26,9 @@ namespace Corvel2.Client.Main
         public EventView? Events;
         public EventController? EventController;
 
+        /// <summary>The deck page's flow (page 1), with its view and the card popups.</summary>
+        public DeckController? Deck;
+
         /// <summary>The customisation screen, opened from the home page's emote button.</summary>
         public CustomizeController? Customize;
 

@@ -70,7 +70,8 @@ namespace Corvel2.Client.Main
             var navigator = root.GameObject.AddComponent<Navigator>();
             view.Navigator = navigator;
             navigator.Store = BuildStore(pages, fonts);
-            navigator.Deck = BuildDeck(pages, fonts);
+            DeckController deck = BuildDeck(pages, view);
+            navigator.Deck = deck.DeckView;
             (GameObject home, TrophyRoadController road, Button play, RectTransform loginBonus, RectTransform subMenu, RectTransform battlePass) = BuildHome(pages, fonts, view);
             navigator.Main = home;
             navigator.TrophyRoad = road;
@@ -82,13 +83,14 @@ namespace Corvel2.Client.Main
             navigator.Event = BuildEvents(pages, view);
             navigator.PrivateMatchView = BuildSocial(pages, fonts);
             navigator.Store.Show(false);
-            navigator.Deck.Show(false);
             navigator.Event.SetActive(false);
             navigator.PrivateMatchView.SetActive(false);
 
             PlayerStats stats = BuildHeader(scaler, fonts, fit, out Transform goldIcon, out Transform gemIcon, out Transform xpIcon);
             view.PlayerStats = stats;
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
+            BuildCardPopups(root, deck, sounds);
+            navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
@@ -227,64 +229,32 @@ namespace Corvel2.Client.Main
             Shadowed(buy, "Price", fonts.Bold, 16f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 24f)).Value = price;
         }
 
-        private static DeckView BuildDeck(RectTransform pages, ScreenFonts fonts)
+        /// <summary>The deck page: the deck tab laid out on the 1080-wide reference, scaled into the page; inactive until its popups are linked.</summary>
+        private static DeckController BuildDeck(RectTransform pages, MainView view)
         {
             RectTransform page = Fill(pages, "Deck");
-            DeckView deck = page.GameObject.AddComponent<DeckView>();
-            Title(page, fonts, "Battle Deck");
-            PlayerData? player = PlayerData.Instance;
-            List<int> slots = player != null && player.CurrentDeckIndex >= 0 && player.CurrentDeckIndex < player.Decks.Count
-                ? player.Decks[player.CurrentDeckIndex].CardIndices : new List<int>();
-            RectTransform deckPanel = Box(page, "CurrentDeck", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(430f, 140f), new Vector2(0.5f, 1f));
-            Picture(deckPanel, ScreenArt.Panel, Color.White);
-            for (int i = 0; i < 5; i++)
-            {
-                CardData? card = i < slots.Count && player != null && slots[i] >= 0 && slots[i] < player.Cards.Count ? player.Cards[slots[i]] : null;
-                CardTile(deckPanel, fonts, new Vector2(-168f + i * 84f, 6f), card?.Id, card?.Level ?? 0);
-            }
-
-            Section(page, fonts, "Collection", 380f);
-            int shown = 0;
-            if (player != null)
-            {
-                for (int i = 0; i < player.Cards.Count && shown < 10; i++)
-                {
-                    if (!slots.Contains(i))
-                    {
-                        CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), player.Cards[i].Id, player.Cards[i].Level, bottom: true);
-                        shown++;
-                    }
-                }
-
-                foreach (CardConfig config in GameConfig.Instance.CardConfigs)
-                {
-                    if (shown >= 10 || player.Cards.Exists(c => c.Id == config.Id))
-                    {
-                        continue;
-                    }
-
-                    RectTransform locked = CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), config.Id, 0, bottom: true);
-                    locked.GameObject.GetComponent<Image>()!.Color = Color.FromBytes(90, 90, 110);
-                    shown++;
-                }
-            }
-
+            RectTransform frame = ReferenceScale.Create(page, "Frame");
+            DeckController deck = DeckLayout.Build(frame, () => view.Customize?.GameObject.SetActive(true));
+            view.Deck = deck;
             return deck;
         }
 
-        private static RectTransform CardTile(RectTransform parent, ScreenFonts fonts, Vector2 position, string? cardId, int level, bool bottom = false)
+        /// <summary>
+        /// The card details and upgrade popups over the pages and the header (under the toasts and the flights),
+        /// linked to the deck page, which then starts.
+        /// </summary>
+        private static void BuildCardPopups(RectTransform root, DeckController deck, UISoundController sounds)
         {
-            Vector2 anchor = bottom ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
-            RectTransform tile = Box(parent, "Card", anchor, position, new Vector2(76f, 95f), anchor);
-            Picture(tile, CardSprites.Get(cardId, CardSpriteType.Card) ?? ScreenArt.CardBack, Color.White);
-            if (level > 0)
-            {
-                RectTransform badge = Box(tile, "Level", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(52f, 20f), new Vector2(0.5f, 0f));
-                Picture(badge, MainArt.Pill, Color.FromBytes(12, 16, 40, 230));
-                Label(Fill(badge, "Text"), fonts.Bold, 12f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, string.Format(CultureInfo.InvariantCulture, "Lv {0}", level));
-            }
-
-            return tile;
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            CardDetailsPopup details = CardPopupsLayout.BuildDetails(frame);
+            details.Controller = deck;
+            deck.CardDetailsPopup = details;
+            CardUpgradePopup upgrade = CardPopupsLayout.BuildUpgrade(frame);
+            upgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            upgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            upgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
+            deck.CardUpgradePopup = upgrade;
+            deck.GameObject.SetActive(true);
         }
 
         private static (GameObject Home, TrophyRoadController Road, Button Play, RectTransform LoginBonus, RectTransform SubMenu, RectTransform BattlePass) BuildHome(RectTransform pages, ScreenFonts fonts, MainView view)
@@ -379,7 +349,24 @@ namespace Corvel2.Client.Main
             ftue.PlayButton = view.PlayButton;
             ftue.TrophyRoadItemButton = n => road.RoadItemsCanvas is { } items && n < items.Transform.ChildCount
                 ? items.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+            if (view.Deck is { DeckView: { } deckView } deck)
+            {
+                ftue.CollectionCard = n => deckView.CardContainer is { } cards && n < cards.Transform.ChildCount
+                    ? cards.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+                ftue.DeckSlot = n => n < deckView.Deck.Count ? deckView.Deck[n].GetComponent<Button>() : null;
+                ftue.DetailsUseButton = () => deck.CardDetailsPopup?.UseButton;
+                ftue.DetailsUpgradeButton = () => deck.CardDetailsPopup?.UpgradeButton;
+            }
+
             ftue.BattlePassWidget = battlePass;
+            if (view.BattlePass is { } widget)
+            {
+                BattlePassController pass = widget.GameObject.AddComponent<BattlePassController>();
+                pass.BattlePassWidget = widget;
+                ftue.CheckSeason = pass.CheckSeason;
+                ftue.FillBattlePassWidget = widget.Populate;
+            }
+
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
             ftue.ShowToast = message => view.Toast?.ShowMessage(message);
