@@ -24,10 +24,14 @@ namespace Corvel2.Sim
         /// <summary>Queued records per framework player number, each the bytes of one record.</summary>
         private readonly Dictionary<int, Queue<byte[]>> _inputs = new Dictionary<int, Queue<byte[]>>();
 
+        /// <summary>Most record buffers kept for reuse; a poll past that leaves its buffer to the collector.</summary>
+        private const int kMaxFree = 32;
+
         /// <summary>Record buffers handed out by a poll or dropped by a set, kept for the next records.</summary>
         // PERF: a scripted player or a bot queues a record every tick; reusing the polled buffers keeps that from
-        // allocating once the queues have grown.
-        private readonly Stack<byte[]> _free = new Stack<byte[]>();
+        // allocating once the queues have grown. Bounded and sized up front, so that polling a long queue (a script
+        // queued in advance) does not grow the stack either.
+        private readonly Stack<byte[]> _free = new Stack<byte[]>(kMaxFree);
 
         /// <summary>
         /// Creates an input queue set; the first one created while no instance exists becomes <see cref="Instance"/>.
@@ -54,7 +58,7 @@ namespace Corvel2.Sim
         {
             var queue = QueueOf(player);
             while (queue.Count > 0)
-                _free.Push(queue.Dequeue());
+                Free(queue.Dequeue());
             queue.Enqueue(ToBytes(input));
         }
 
@@ -77,7 +81,7 @@ namespace Corvel2.Sim
                     $"input record of player {player} is {record.Length} bytes; the input channel holds {channel.Length}", nameof(channel));
             queue.Dequeue();
             record.CopyTo(channel);
-            _free.Push(record);
+            Free(record);
             return SimInputFlags.None;
         }
 
@@ -107,6 +111,12 @@ namespace Corvel2.Sim
                 _inputs.Add(player, queue);
             }
             return queue;
+        }
+
+        private void Free(byte[] record)
+        {
+            if (_free.Count < kMaxFree)
+                _free.Push(record);
         }
 
         /// <summary>The bytes of <paramref name="input"/> in a free buffer of their length, or in a new one.</summary>
