@@ -52,6 +52,8 @@ namespace Corvel2.Client.Collection
             "Kill" => MainArt.Kill,
             "XP" => MainArt.XP,
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
+            "LeagueNode" => RoadArt.LeagueNode,
+            "MasterLeagueNode" => RoadArt.MasterLeagueNode,
             "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
             _ => null,
         };
