@@ -30,13 +30,13 @@ namespace Corvel2.Client.Collection
         /// <summary>The lands by league: ground, darker ground, canopy, decoration kind.</summary>
         private static readonly Land[] kLands =
         {
-            new(Color.FromBytes(112, 178, 78), Color.FromBytes(84, 150, 62), Color.FromBytes(58, 132, 60), Deco.Tree),
-            new(Color.FromBytes(76, 146, 74), Color.FromBytes(56, 118, 62), Color.FromBytes(34, 96, 58), Deco.Pine),
-            new(Color.FromBytes(168, 168, 84), Color.FromBytes(140, 136, 70), Color.FromBytes(214, 120, 48), Deco.Tree),
-            new(Color.FromBytes(226, 194, 128), Color.FromBytes(206, 170, 106), Color.FromBytes(120, 164, 80), Deco.Rock),
-            new(Color.FromBytes(226, 236, 246), Color.FromBytes(196, 212, 230), Color.FromBytes(52, 100, 96), Deco.Pine),
-            new(Color.FromBytes(104, 86, 84), Color.FromBytes(78, 64, 66), Color.FromBytes(232, 110, 40), Deco.Rock),
-            new(Color.FromBytes(132, 112, 190), Color.FromBytes(104, 88, 164), Color.FromBytes(120, 230, 240), Deco.Crystal),
+            new(Color.FromBytes(112, 178, 78), Color.FromBytes(84, 150, 62), Color.FromBytes(58, 132, 60), Color.FromBytes(92, 154, 58), Deco.Tree),
+            new(Color.FromBytes(76, 146, 74), Color.FromBytes(56, 118, 62), Color.FromBytes(34, 96, 58), Color.FromBytes(44, 112, 70), Deco.Pine),
+            new(Color.FromBytes(168, 168, 84), Color.FromBytes(140, 136, 70), Color.FromBytes(226, 146, 48), Color.FromBytes(192, 74, 48), Deco.Tree),
+            new(Color.FromBytes(226, 194, 128), Color.FromBytes(206, 170, 106), Color.FromBytes(120, 164, 80), Color.FromBytes(140, 150, 90), Deco.Rock),
+            new(Color.FromBytes(226, 236, 246), Color.FromBytes(196, 212, 230), Color.FromBytes(52, 100, 96), Color.FromBytes(40, 86, 90), Deco.Pine),
+            new(Color.FromBytes(104, 86, 84), Color.FromBytes(78, 64, 66), Color.FromBytes(232, 110, 40), Color.FromBytes(250, 170, 60), Deco.Rock),
+            new(Color.FromBytes(132, 112, 190), Color.FromBytes(104, 88, 164), Color.FromBytes(120, 230, 240), Color.FromBytes(250, 150, 220), Deco.Crystal),
         };
 
         private enum Deco
@@ -263,8 +263,14 @@ namespace Corvel2.Client.Collection
                     }
 
                     float light = Math.Clamp(0.5f + (dy - dx) * 0.45f, 0f, 1f);
-                    Color c = Color.Lerp(Scale(d.Color, 0.7f), Color.Lerp(d.Color, Color.White, 0.25f), light);
-                    return lump > 0.8f ? Scale(c, 0.82f) : c;
+                    Color c = Color.Lerp(Scale(d.Color, 0.68f), Color.Lerp(d.Color, Color.White, 0.22f), light);
+                    if (Sq(dx + 0.3f) + Sq(dy - 0.35f) < 0.06f)
+                    {
+                        // The sunlit crown.
+                        c = Color.Lerp(c, Color.White, 0.3f);
+                    }
+
+                    return lump > 0.86f ? Scale(c, 0.6f) : c;
                 }
 
                 case Deco.Pine:
@@ -359,7 +365,9 @@ namespace Corvel2.Client.Collection
                     float edge = MathF.Min(position.X, RoadPlan.kMapWidth - position.X) / (RoadPlan.kMapWidth / 2f);
                     if (h < 0.38f + 0.25f * edge)
                     {
-                        list.Add(new Decoration(position, radius, here.Deco, here.Canopy));
+                        // Two canopies per land, each a little lighter or darker from tree to tree.
+                        Color canopy = Color.Lerp(here.Canopy, here.Canopy2, Hash(cx, cy, 6));
+                        list.Add(new Decoration(position, radius, here.Deco, Scale(canopy, 0.9f + 0.2f * Hash(cx, cy, 7))));
                     }
                     else if (h > 0.9f && here.Deco is Deco.Tree or Deco.Pine)
                     {
@@ -484,7 +492,7 @@ namespace Corvel2.Client.Collection
 
         private static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-        private readonly record struct Land(Color Ground, Color Dark, Color Canopy, Deco Deco);
+        private readonly record struct Land(Color Ground, Color Dark, Color Canopy, Color Canopy2, Deco Deco);
 
         private readonly record struct Decoration(Vector2 Position, float Radius, Deco Kind, Color Color);
     }

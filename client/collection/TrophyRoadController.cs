@@ -27,7 +27,7 @@ namespace Corvel2.Client.Collection
     /// <see cref="kFixedItemChildren"/> fixed children (the template kept inactive, the highest-trophies marker,
     /// the current marker and its avatar) and then the pooled items: child kFixedItemChildren + i is item i.
     /// </remarks>
-    public sealed class TrophyRoadController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    public sealed class TrophyRoadController : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         /// <summary>Children of <see cref="RoadItemsCanvas"/> before the pooled items.</summary>
         public const int kFixedItemChildren = 4;
@@ -64,6 +64,9 @@ namespace Corvel2.Client.Collection
 
         /// <summary>True from a drag's start to its end.</summary>
         private bool _dragging;
+
+        /// <summary>The pointer source whose drags pan the camera now.</summary>
+        private PointerEventSource? _listened;
 
         /// <summary>How fast a glide dies away, per second.</summary>
         public float FlingDamping = 5f;
@@ -164,6 +167,9 @@ namespace Corvel2.Client.Collection
             {
                 _trophyRoadItems[i].GameObject.SetActive(show);
             }
+
+            // Hidden, the road also stops listening and following its camera; shown again, it reloads.
+            GameObject.SetActive(show);
         }
 
         /// <summary>Samples the road and learns where each league begins on it; once.</summary>
@@ -497,6 +503,9 @@ namespace Corvel2.Client.Collection
             }).Played();
         }
 
+        /// <summary>A press on one of the road's widgets stops the map's glide, as a press on the map does.</summary>
+        public void OnInitializePotentialDrag(PointerEventData eventData) => _fling = Vector2.Zero;
+
         /// <inheritdoc/>
         public void OnBeginDrag(PointerEventData eventData) => EventSource?.OnBeginDrag(eventData);
 
@@ -507,7 +516,11 @@ namespace Corvel2.Client.Collection
         public void OnEndDrag(PointerEventData eventData) => EventSource?.OnEndDrag(eventData);
 
         /// <inheritdoc/>
-        protected override void Start() => Initialize();
+        protected override void Start()
+        {
+            Initialize();
+            Listen();
+        }
 
         /// <inheritdoc/>
         protected override void OnEnable()
@@ -519,13 +532,7 @@ namespace Corvel2.Client.Collection
                 player.TrophyRewardClaimedEvent += OnRewardClaimed;
             }
 
-            if (EventSource != null)
-            {
-                EventSource.BeginDragEvent += OnSourceBeginDrag;
-                EventSource.DragEvent += OnSourceDrag;
-                EventSource.EndDragEvent += OnSourceEndDrag;
-            }
-
+            Listen();
             Reload();
         }
 
@@ -534,11 +541,13 @@ namespace Corvel2.Client.Collection
         {
             _fling = Vector2.Zero;
             _dragging = false;
-            if (EventSource != null)
+            if (_listened != null)
             {
-                EventSource.BeginDragEvent -= OnSourceBeginDrag;
-                EventSource.DragEvent -= OnSourceDrag;
-                EventSource.EndDragEvent -= OnSourceEndDrag;
+                _listened.PointerDownEvent -= OnSourcePointerDown;
+                _listened.BeginDragEvent -= OnSourceBeginDrag;
+                _listened.DragEvent -= OnSourceDrag;
+                _listened.EndDragEvent -= OnSourceEndDrag;
+                _listened = null;
             }
 
             if (_subscribed != null)
@@ -575,6 +584,23 @@ namespace Corvel2.Client.Collection
 
         /// <inheritdoc/>
         protected override void OnDestroy() => _gain?.Kill();
+
+        /// <summary>Pans the camera on the drags of <see cref="EventSource"/>, once the layout has set it.</summary>
+        private void Listen()
+        {
+            if (_listened != null || EventSource == null)
+            {
+                return;
+            }
+
+            _listened = EventSource;
+            _listened.PointerDownEvent += OnSourcePointerDown;
+            _listened.BeginDragEvent += OnSourceBeginDrag;
+            _listened.DragEvent += OnSourceDrag;
+            _listened.EndDragEvent += OnSourceEndDrag;
+        }
+
+        private void OnSourcePointerDown(PointerEventSource source, PointerEventData data) => _fling = Vector2.Zero;
 
         private void OnSourceBeginDrag(PointerEventSource source, PointerEventData data)
         {

@@ -96,7 +96,8 @@ namespace Corvel2.Client.Main
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
             view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
-            // Filled now, not on their first frame, so the view never shows empty texts.
+            // Filled now, not on their first frame, so the view never shows empty texts; the road needs its page's size.
+            Canvas.ForceUpdateCanvases();
             stats.Reload();
             road.Reload();
             BuildCustomize(root, view);
