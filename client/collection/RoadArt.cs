@@ -174,17 +174,21 @@ namespace Corvel2.Client.Collection
             }
 
             List<Decoration> decorations = Decorations(plan, road, foot - kCell * 2f, foot + height + kCell * 2f);
-            var rgba = new byte[width * height * 4];
-            Parallel.For(0, height, row =>
+            // One more pixel on every side, outside the sprite: filtering at the edges then blends with the
+            // neighbouring ground instead of the tile's far side, so the tiles meet without a seam.
+            int columns = width + 2;
+            int rows = height + 2;
+            var rgba = new byte[columns * rows * 4];
+            Parallel.For(0, rows, row =>
             {
-                float y = foot + height - row - 0.5f;
+                float y = foot + height + 1 - row - 0.5f;
                 // PERF: only the decorations within reach of this row are tested at its pixels.
                 List<Decoration> reach = decorations.FindAll(d => MathF.Abs(d.Position.Y - y) < 32f);
-                for (int column = 0; column < width; column++)
+                for (int column = 0; column < columns; column++)
                 {
-                    float x = column + 0.5f;
+                    float x = column - 1 + 0.5f;
                     Color c = Ground(plan, near, reach, x, y);
-                    int i = (row * width + column) * 4;
+                    int i = (row * columns + column) * 4;
                     rgba[i] = Color.ToByte(c.R);
                     rgba[i + 1] = Color.ToByte(c.G);
                     rgba[i + 2] = Color.ToByte(c.B);
@@ -192,7 +196,7 @@ namespace Corvel2.Client.Collection
                 }
             });
             string name = "RoadMap" + index;
-            return new Sprite(name, new UiTexture(name, width, height, rgba));
+            return new Sprite(name, new UiTexture(name, columns, rows, rgba), new Rect(1, 1, width, height));
         }
 
         /// <summary>The map's colour at ground point (x, y).</summary>

@@ -646,6 +646,8 @@ namespace Corvel2.Client.Collection
 
         private void Rebuild()
         {
+            // The map under the view follows a camera that may have jumped since the last frame.
+            SyncCamera();
             PopulateScrollItems();
             _lastCameraPosition = CameraController?.Transform.Position ?? default;
             _lastViewSize = ViewSize();

@@ -106,6 +106,26 @@ namespace Corvel2.Client.Tests.Collection
             Assert.Equal("60", Alpha(2) is null ? null : shown.Single(i => i.Level == 2).Trophies!.Value);
         }
 
+        [Theory]
+        [InlineData(0)]
+        [InlineData(420)]
+        [InlineData(3000)]
+        public void OnlyTheMapTilesUnderTheViewArePaintedAndShown(int trophies)
+        {
+            using var fixture = new MainViewFixture(Account(trophies, trophies, 1));
+            TrophyRoadController road = Road(fixture);
+            float eye = road.CameraController!.Transform.Position.Z;
+            float half = road.Canvas!.Rect.Height / 2f;
+
+            for (int i = 0; i < road.Maps.Count; i++)
+            {
+                float foot = i * RoadPlan.kTileHeight;
+                bool under = foot < eye + half && foot + RoadPlan.kTileHeight > eye - half;
+                Assert.True(under == road.Maps[i].Enabled, $"tile {i} from {foot} shown {road.Maps[i].Enabled}, the view {eye - half}..{eye + half}");
+                Assert.True(!under || road.Maps[i].Sprite != null, $"tile {i} is shown unpainted");
+            }
+        }
+
         [Fact]
         public void AFreshAccountsRoadHoldsFourFixedChildrenThenLevelsZeroOneAndTwo()
         {
