@@ -42,11 +42,8 @@ namespace Corvel2.Client.Collection
         /// <summary>The reward drawn.</summary>
         public RewardItem? RewardItem;
 
-        /// <summary>The reward's picture; a single card's picture is cut by the card's alpha texture.</summary>
+        /// <summary>The reward's card picture; a single card's is cut by the card's alpha texture.</summary>
         public Image? CardIcon;
-
-        /// <summary>The reward's amount under its picture ("x50"), when there is one.</summary>
-        public Text? RewardAmount;
 
         /// <summary>The league's number on the shield.</summary>
         public Text? LeagueNumber;
@@ -98,7 +95,6 @@ namespace Corvel2.Client.Collection
             {
                 string rewardId = config.RewardId ?? string.Empty;
                 RewardItem?.Populate(rewardId, CardSpriteType.Full);
-                DrawReward(rewardId);
                 SetActive(RewardItem, true);
                 string? card = SingleCard(rewardId);
                 SetActive(CardIconBackground, card != null);
@@ -226,50 +222,6 @@ namespace Corvel2.Client.Collection
             }
 
             GameObject.SetActive(true);
-        }
-
-        /// <summary>The reward's picture and amount, for the widget's own icon.</summary>
-        private void DrawReward(string rewardId)
-        {
-            var reward = new Reward { Id = rewardId };
-            bool form = reward.Extract(GameConfig.Instance);
-            Sprite? sprite;
-            int amount = 0;
-            if (!form)
-            {
-                sprite = MainSprites.GetSpriteByName(rewardId) ?? MainSprites.GetSpriteByName("Chest");
-            }
-            else if (reward.Gold > 0)
-            {
-                (sprite, amount) = (MainSprites.GetSpriteByName("Gold"), reward.Gold);
-            }
-            else if (reward.Gems > 0)
-            {
-                (sprite, amount) = (MainSprites.GetSpriteByName("Gem"), reward.Gems);
-            }
-            else if (reward.Tokens > 0 || reward.Doublers > 0)
-            {
-                (sprite, amount) = (MainSprites.GetSpriteByName(reward.Tokens > 0 ? "Token" : "TokenDoubler"), reward.Tokens + reward.Doublers);
-            }
-            else if (reward.CardRewards.Count > 0)
-            {
-                (sprite, amount) = (CardSprites.Get(reward.CardRewards[0].CardId, CardSpriteType.Full), reward.CardRewards[0].Quantity);
-            }
-            else
-            {
-                sprite = RewardArt.Of(rewardId).Sprite;
-            }
-
-            if (CardIcon != null)
-            {
-                CardIcon.Sprite = sprite;
-                CardIcon.PreserveAspect = true;
-            }
-
-            if (RewardAmount != null)
-            {
-                RewardAmount.Value = amount > 1 ? "x" + amount.ToString("N0", CultureInfo.CurrentCulture) : string.Empty;
-            }
         }
 
         private void StopHop()

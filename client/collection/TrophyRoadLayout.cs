@@ -157,14 +157,13 @@ namespace Corvel2.Client.Collection
             RectTransform reward = Box(panel, "RewardContainer", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(200f, 160f), new Vector2(0.5f, 0f));
             popup.RewardContainer = reward.GameObject;
             Picture(Box(reward, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 200f)), ScreenArt.Glow, ScreenPalette.Gold.WithAlpha(0.45f));
-            RectTransform rewardItem = Box(reward, "RewardItem", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(120f, 120f));
-            popup.RewardItem = rewardItem.GameObject.AddComponent<RewardItem>();
-            popup.RewardIcon = Picture(rewardItem, null, Color.White);
-            popup.RewardIcon.RaycastTarget = true;
-            Button pressReward = rewardItem.GameObject.AddComponent<Button>();
-            pressReward.TargetGraphic = popup.RewardIcon;
+            popup.RewardItem = RewardItemLayout.Build(reward, "RewardItem", new Vector2(150f, 150f), RewardItemLayout.Parts.Name);
+            Image touch = popup.RewardItem.GameObject.AddComponent<Image>();
+            touch.Color = Color.Clear;
+            Button pressReward = popup.RewardItem.GameObject.AddComponent<Button>();
+            pressReward.TargetGraphic = touch;
+            pressReward.TintTarget = false;
             pressReward.OnClick.AddListener(popup.OnRewardPressed);
-            popup.RewardAmount = Shadowed(reward, "Amount", fonts.Bold, 24f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 30f));
 
             RectTransform league = Box(panel, "LeagueContainer", new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(360f, 160f), new Vector2(0.5f, 0f));
             popup.LeagueContainer = league.GameObject;
@@ -231,11 +230,14 @@ namespace Corvel2.Client.Collection
             RectTransform pip = Box(rect, "Pip", new Vector2(0.5f, 0.25f), new Vector2(0f, -4f), new Vector2(50f, 58f), new Vector2(0.5f, 0f));
             item.PipIcon = Picture(pip, RoadArt.LeagueNode, Color.White);
             item.LeagueNumber = Shadowed(pip, "Number", fonts.Bold, 22f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(50f, 30f));
-            RectTransform reward = Box(rect, "Reward", new Vector2(0.5f, 0.25f), new Vector2(0f, 4f), new Vector2(62f, 62f), new Vector2(0.5f, 0f));
-            item.RewardItem = reward.GameObject.AddComponent<RewardItem>();
-            item.CardIconBackground = Picture(Box(reward, "CardBackground", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 68f)), ScreenArt.CardFrame, Color.White);
-            item.CardIcon = Picture(Box(reward, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f)), null, Color.White);
-            item.RewardAmount = Shadowed(reward, "Amount", fonts.Bold, 16f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, -2f), new Vector2(70f, 20f));
+            item.RewardItem = RewardItemLayout.Build(rect, "Reward", new Vector2(78f, 78f), RewardItemLayout.Parts.None, new Vector2(0.5f, 0.25f));
+            RectTransform reward = item.RewardItem.GetComponent<RectTransform>()!;
+            reward.AnchoredPosition = new Vector2(0f, 36f);
+            // Behind the reward's icons, hopping with them.
+            RectTransform background = Box(reward, "CardBackground", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(54f, 68f));
+            background.Transform.SetSiblingIndex(0);
+            item.CardIconBackground = Picture(background, ScreenArt.CardFrame, Color.White);
+            item.CardIcon = item.RewardItem.CardIcon;
             RectTransform pill = Box(rect, "Trophies", new Vector2(0.5f, 0.25f), new Vector2(0f, -30f), new Vector2(70f, 22f));
             Picture(pill, MainArt.Pill, Color.FromBytes(10, 16, 44, 225));
             item.TrophyContainer = pill.GameObject;

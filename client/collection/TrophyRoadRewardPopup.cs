@@ -44,12 +44,6 @@ namespace Corvel2.Client.Collection
         /// <summary>The level's reward.</summary>
         public RewardItem? RewardItem;
 
-        /// <summary>The reward's picture and amount.</summary>
-        public Image? RewardIcon;
-
-        /// <summary>The reward's amount ("x50").</summary>
-        public Text? RewardAmount;
-
         /// <summary>Shown for a league level.</summary>
         public GameObject? LeagueContainer;
 
@@ -204,21 +198,6 @@ namespace Corvel2.Client.Collection
 
             string rewardId = config.RewardId ?? string.Empty;
             RewardItem?.Populate(rewardId, CardSpriteType.Barracks);
-            if (RewardIcon != null)
-            {
-                var reward = new Reward { Id = rewardId };
-                bool form = reward.Extract(GameConfig.Instance);
-                RewardIcon.Sprite = TrophyRoadItem.SingleCard(rewardId) is { } card
-                    ? CardSprites.Get(card, CardSpriteType.Barracks)
-                    : !form ? MainSprites.GetSpriteByName(rewardId) ?? MainSprites.GetSpriteByName("Chest")
-                    : reward.Gold > 0 ? MainSprites.GetSpriteByName("Gold")
-                    : reward.Gems > 0 ? MainSprites.GetSpriteByName("Gem")
-                    : Main.RewardArt.Of(rewardId).Sprite;
-                RewardIcon.PreserveAspect = true;
-                int amount = reward.Gold + reward.Gems + reward.Tokens + reward.Doublers + (reward.CardRewards.Count > 0 ? reward.CardRewards[0].Quantity : 0);
-                SetText(RewardAmount, amount > 1 ? "x" + amount.ToString("N0", CultureInfo.CurrentCulture) : string.Empty);
-            }
-
             RewardContainer?.SetActive(true);
             LeagueContainer?.SetActive(false);
         }

@@ -20,6 +20,9 @@ namespace Corvel2.Client.Main
         public TrophyRoadController? TrophyRoad;
         public BattlePassWidget? BattlePass;
         public MatchResultPopup? MatchResult;
+
+        /// <summary>The reward reveal over the view, for claims.</summary>
+        public RewardClicker? RewardClicker;
         public MatchController? MatchController;
 
         /// <summary>The event page (page 3) and its controller, which polls while the page is shown.</summary>

@@ -95,6 +95,8 @@ namespace Corvel2.Client.Main
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
+            // The reveal lies over the pages and the result; the currency flights it lets go fly over it.
+            view.RewardClicker = RewardClickerLayout.Build(ReferenceScale.Create(root, "RewardClickerFrame"), sounds);
             view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
             // Filled now, not on their first frame, so the view never shows empty texts; the road needs its page's size.
             Canvas.ForceUpdateCanvases();
