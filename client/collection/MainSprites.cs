@@ -60,11 +60,14 @@ namespace Corvel2.Client.Collection
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
             "LeagueNode" => RoadArt.LeagueNode,
             "MasterLeagueNode" => RoadArt.MasterLeagueNode,
+            "ValeButton" => ScreenArt.Medallion(ScreenArt.Glyph.Shield, CardArt.Vale),
+            "FangButton" => ScreenArt.Medallion(ScreenArt.Glyph.Fang, CardArt.Fang),
+            "EmberButton" => ScreenArt.Medallion(ScreenArt.Glyph.Flame, CardArt.Ember),
             "Chest" or "chest_wooden" => RevealArt.ChestIcon(RevealArt.ChestKind.Wood),
             "chest_silver" => RevealArt.ChestIcon(RevealArt.ChestKind.Silver),
             "chest_golden" or "chest_magic" or "chest_legendary" => RevealArt.ChestIcon(RevealArt.ChestKind.Gold),
             "RandomCard" => RevealArt.RandomCard,
-            _ => null,
+            _ => CardWidgetArt.Get(name),
         };
     }
 }

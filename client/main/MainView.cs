@@ -29,11 +29,20 @@ namespace Corvel2.Client.Main
         public EventView? Events;
         public EventController? EventController;
 
+        /// <summary>The deck page's flow (page 1), with its view and the card popups.</summary>
+        public DeckController? Deck;
+
         /// <summary>The customisation screen, opened from the home page's emote button.</summary>
         public CustomizeController? Customize;
 
         /// <summary>The home page's button that opens <see cref="Customize"/>.</summary>
         public Engine.UI.Button? CustomizeButton;
+
+        /// <summary>The card details popup over the pages, shown by the deck page and the trophy road.</summary>
+        public Collection.CardDetailsPopup? CardDetails;
+
+        /// <summary>The card upgrade celebration over the pages, shown by the deck page after an upgrade.</summary>
+        public Collection.CardUpgradePopup? CardUpgrade;
 
         /// <summary>The first-time tutorial over the main view; switched off until the start scene turns it on for an account below the finished step.</summary>
         public FTUEController? Ftue;

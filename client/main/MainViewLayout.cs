@@ -70,7 +70,8 @@ namespace Corvel2.Client.Main
             var navigator = root.GameObject.AddComponent<Navigator>();
             view.Navigator = navigator;
             navigator.Store = BuildStore(pages, fonts);
-            navigator.Deck = BuildDeck(pages, fonts);
+            DeckController deck = BuildDeck(pages, view);
+            navigator.Deck = deck.DeckView;
             (GameObject home, TrophyRoadController road, Button play, RectTransform loginBonus, RectTransform subMenu, RectTransform battlePass) = BuildHome(pages, fonts, view);
             navigator.Main = home;
             navigator.TrophyRoad = road;
@@ -82,7 +83,6 @@ namespace Corvel2.Client.Main
             navigator.Event = BuildEvents(pages, view);
             navigator.PrivateMatchView = BuildSocial(pages, fonts);
             navigator.Store.Show(false);
-            navigator.Deck.Show(false);
             navigator.Event.SetActive(false);
             navigator.PrivateMatchView.SetActive(false);
 
@@ -91,6 +91,15 @@ namespace Corvel2.Client.Main
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
+            BuildCardPopups(root, view, sounds);
+            road.CardDetailsPopup = view.CardDetails;
+            if (road.RewardPopup != null)
+            {
+                road.RewardPopup.CardDetailsPopup = view.CardDetails;
+            }
+
+            StartDeck(deck, view);
+            navigator.Deck!.Show(false);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -232,64 +241,27 @@ namespace Corvel2.Client.Main
             Shadowed(buy, "Price", fonts.Bold, 16f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 24f)).Value = price;
         }
 
-        private static DeckView BuildDeck(RectTransform pages, ScreenFonts fonts)
+        /// <summary>The deck page: the deck tab laid out on the 1080-wide reference, scaled into the page; inactive until its popups are linked.</summary>
+        private static DeckController BuildDeck(RectTransform pages, MainView view)
         {
             RectTransform page = Fill(pages, "Deck");
-            DeckView deck = page.GameObject.AddComponent<DeckView>();
-            Title(page, fonts, "Battle Deck");
-            PlayerData? player = PlayerData.Instance;
-            List<int> slots = player != null && player.CurrentDeckIndex >= 0 && player.CurrentDeckIndex < player.Decks.Count
-                ? player.Decks[player.CurrentDeckIndex].CardIndices : new List<int>();
-            RectTransform deckPanel = Box(page, "CurrentDeck", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(430f, 140f), new Vector2(0.5f, 1f));
-            Picture(deckPanel, ScreenArt.Panel, Color.White);
-            for (int i = 0; i < 5; i++)
-            {
-                CardData? card = i < slots.Count && player != null && slots[i] >= 0 && slots[i] < player.Cards.Count ? player.Cards[slots[i]] : null;
-                CardTile(deckPanel, fonts, new Vector2(-168f + i * 84f, 6f), card?.Id, card?.Level ?? 0);
-            }
-
-            Section(page, fonts, "Collection", 380f);
-            int shown = 0;
-            if (player != null)
-            {
-                for (int i = 0; i < player.Cards.Count && shown < 10; i++)
-                {
-                    if (!slots.Contains(i))
-                    {
-                        CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), player.Cards[i].Id, player.Cards[i].Level, bottom: true);
-                        shown++;
-                    }
-                }
-
-                foreach (CardConfig config in GameConfig.Instance.CardConfigs)
-                {
-                    if (shown >= 10 || player.Cards.Exists(c => c.Id == config.Id))
-                    {
-                        continue;
-                    }
-
-                    RectTransform locked = CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), config.Id, 0, bottom: true);
-                    locked.GameObject.GetComponent<Image>()!.Color = Color.FromBytes(90, 90, 110);
-                    shown++;
-                }
-            }
-
+            RectTransform frame = ReferenceScale.Create(page, "Frame");
+            DeckController deck = DeckLayout.Build(frame, () => view.Customize?.GameObject.SetActive(true));
+            view.Deck = deck;
             return deck;
         }
 
-        private static RectTransform CardTile(RectTransform parent, ScreenFonts fonts, Vector2 position, string? cardId, int level, bool bottom = false)
+        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
+        private static void StartDeck(DeckController deck, MainView view)
         {
-            Vector2 anchor = bottom ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
-            RectTransform tile = Box(parent, "Card", anchor, position, new Vector2(76f, 95f), anchor);
-            Picture(tile, CardSprites.Get(cardId, CardSpriteType.Card) ?? ScreenArt.CardBack, Color.White);
-            if (level > 0)
+            deck.CardDetailsPopup = view.CardDetails;
+            deck.CardUpgradePopup = view.CardUpgrade;
+            if (view.CardDetails != null)
             {
-                RectTransform badge = Box(tile, "Level", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(52f, 20f), new Vector2(0.5f, 0f));
-                Picture(badge, MainArt.Pill, Color.FromBytes(12, 16, 40, 230));
-                Label(Fill(badge, "Text"), fonts.Bold, 12f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, string.Format(CultureInfo.InvariantCulture, "Lv {0}", level));
+                view.CardDetails.Controller = deck;
             }
 
-            return tile;
+            deck.GameObject.SetActive(true);
         }
 
         private static (GameObject Home, TrophyRoadController Road, Button Play, RectTransform LoginBonus, RectTransform SubMenu, RectTransform BattlePass) BuildHome(RectTransform pages, ScreenFonts fonts, MainView view)
@@ -350,6 +322,17 @@ namespace Corvel2.Client.Main
             return page.GameObject;
         }
 
+        /// <summary>The card details and upgrade popups over the pages and the header, under the toasts and the flights.</summary>
+        private static void BuildCardPopups(RectTransform root, MainView view, UISoundController sounds)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            view.CardDetails = CardPopupsLayout.BuildDetails(frame);
+            view.CardUpgrade = CardPopupsLayout.BuildUpgrade(frame);
+            view.CardUpgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            view.CardUpgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            view.CardUpgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
+        }
+
         /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>
         private static void BuildCustomize(RectTransform root, MainView view)
         {
@@ -375,6 +358,15 @@ namespace Corvel2.Client.Main
             ftue.PlayButton = view.PlayButton;
             ftue.TrophyRoadItemButton = n => road.RoadItemsCanvas is { } items && n < items.Transform.ChildCount
                 ? items.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+            if (view.Deck is { DeckView: { } deckView } deck)
+            {
+                ftue.CollectionCard = n => deckView.CardContainer is { } cards && n < cards.Transform.ChildCount
+                    ? cards.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+                ftue.DeckSlot = n => n < deckView.Deck.Count ? deckView.Deck[n].GetComponent<Button>() : null;
+                ftue.DetailsUseButton = () => deck.CardDetailsPopup?.UseButton;
+                ftue.DetailsUpgradeButton = () => deck.CardDetailsPopup?.UpgradeButton;
+            }
+
             ftue.BattlePassWidget = battlePass;
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
