@@ -128,13 +128,13 @@ namespace Corvel2.Client.Collection
             popup.HeaderIcon = Picture(header, RoadArt.LeagueNode, Color.White);
             popup.League = Shadowed(panel, "League", fonts.Bold, 24f, TitleScene.TitleColor, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(360f, 32f));
 
-            RectTransform title = Box(panel, "TitleContainer", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(330f, 34f), new Vector2(0.5f, 1f));
+            RectTransform title = Box(panel, "TitleContainer", new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(330f, 34f), new Vector2(0.5f, 1f));
             Picture(title, MainArt.Pill, Color.FromBytes(10, 16, 44, 230));
             popup.TitleContainer = title.GameObject;
             popup.Title = Label(Fill(title, "Title"), fonts.Bold, 18f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter);
 
             // The story: a few lines, the whole of it when expanded.
-            RectTransform story = Box(panel, "Story", new Vector2(0.5f, 1f), new Vector2(0f, -134f), new Vector2(340f, 80f), new Vector2(0.5f, 1f));
+            RectTransform story = Box(panel, "Story", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(340f, 80f), new Vector2(0.5f, 1f));
             ScrollRect scroll = story.GameObject.AddComponent<ScrollRect>();
             scroll.Horizontal = false;
             popup.StoryScrollView = scroll;
@@ -169,7 +169,7 @@ namespace Corvel2.Client.Collection
             popup.LeagueContainer = league.GameObject;
             Label(Box(league, "Unlocks", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(340f, 22f), new Vector2(0.5f, 1f)), fonts.Bold, 15f, ScreenPalette.TextDim, TextAnchor.MiddleCenter, "New cards");
             RectTransform cards = Box(league, "Cards", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 130f), new Vector2(0.5f, 0f));
-            Line(cards, true, 10f, TextAnchor.MiddleCenter);
+            Line(cards, true, 6f, TextAnchor.MiddleCenter);
             popup.CardContainer = cards;
             popup.CardItemTemplate = CardTemplate(Templates(rect));
             popup.MasterLeagueImage = Picture(Box(panel, "MasterLeague", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(140f, 160f), new Vector2(0.5f, 0f)), RoadArt.MasterLeagueNode, Color.White);
@@ -260,8 +260,9 @@ namespace Corvel2.Client.Collection
             // The avatar stands to the side of the road point, so the node there does not cover it.
             RectTransform rect = Box(items, "CurrentMarkerAvatar", Vector2.Zero, Vector2.Zero, new Vector2(150f, 120f), new Vector2(1.12f, 0.12f));
             road.CurrentMarkerAvatar = rect;
-            TrophyRoadCurrentMarkerAvatar avatar = rect.GameObject.AddComponent<TrophyRoadCurrentMarkerAvatar>();
             RectTransform pin = Box(rect, "Pin", new Vector2(1f, 0f), new Vector2(-24f, 26f), new Vector2(62f, 72f), new Vector2(1f, 0f));
+            // On the pin with its button: the pin is what gains and loses the selection.
+            TrophyRoadCurrentMarkerAvatar avatar = pin.GameObject.AddComponent<TrophyRoadCurrentMarkerAvatar>();
             Image frame = Picture(pin, RoadArt.AvatarFrame, Color.White);
             frame.RaycastTarget = true;
             Picture(Box(pin, "Face", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(46f, 46f), new Vector2(0.5f, 1f)), ScreenArt.Medallion(ScreenArt.Glyph.Banner, ScreenPalette.Blue), Color.White);
@@ -297,16 +298,14 @@ namespace Corvel2.Client.Collection
 
         private static TrophyRoadCardItemWrapper CardTemplate(RectTransform templates)
         {
-            RectTransform rect = Box(templates, "CardItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 120f));
+            RectTransform rect = Box(templates, "CardItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 84f));
             TrophyRoadCardItemWrapper wrapper = rect.GameObject.AddComponent<TrophyRoadCardItemWrapper>();
-            CardItem card = rect.GameObject.AddComponent<CardItem>();
-            card.Frame = Picture(rect, ScreenArt.CardFrame, Color.White);
-            card.Frame.RaycastTarget = true;
-            card.Icon = Picture(Fill(rect, "Icon", 6f), null, Color.White);
-            card.Icon.PreserveAspect = true;
-            wrapper.CardItem = card;
+            wrapper.CardItem = CardPopupsLayout.CardTile(rect, "Card", 54f / CardPopupsLayout.kTileSize.X);
+            Image touch = rect.GameObject.AddComponent<Image>();
+            touch.Color = Color.Clear;
             Button button = rect.GameObject.AddComponent<Button>();
-            button.TargetGraphic = card.Frame;
+            button.TargetGraphic = touch;
+            button.TintTarget = false;
             return wrapper;
         }
     }

@@ -37,6 +37,16 @@ namespace Corvel2.Client.Tests.Collection
                 host.RunFrames(20, CustomizeWindowTests.Shot("road-popup.png"));
                 Assert.Equal(2, road.RewardPopup!.Level);
                 Assert.Equal("0/60", road.RewardPopup.ProgressQuantity!.Value);
+
+                // The start's league: its story and the six starting cards; a card opens its details without buttons.
+                road.RewardPopup.Show(false);
+                world.Tap(Item(road, 4).Button!);
+                host.RunFrames(20, CustomizeWindowTests.Shot("road-league.png"));
+                TrophyRoadCardItemWrapper card = road.RewardPopup.CardItems[0];
+                Assert.Equal(0, road.RewardPopup.Level);
+                world.Tap(card);
+                host.RunFrames(20, CustomizeWindowTests.Shot("road-card-details.png"));
+                Assert.Equal(card.CardId, Main.MainView.Instance!.CardDetails!.CardId);
                 Assert.DoesNotContain(world.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
             });
         }
