@@ -21,6 +21,9 @@ namespace Corvel2.Client.Collection
         /// <summary>Where the reward stood before the hop started.</summary>
         private Vector2 _restPosition;
 
+        /// <summary>What the node was last drawn as, or null: a redraw as the same is skipped.</summary>
+        private (int Level, bool League, bool Animating, float Opacity, int NextClaim, int Highest)? _drawn;
+
         /// <summary>The level (index of the trophy road's entry) shown.</summary>
         public int Level;
 
@@ -81,7 +84,11 @@ namespace Corvel2.Client.Collection
         /// <summary>Draws a reward node; <paramref name="isAnimating"/> makes it hop as claimable.</summary>
         public void PopulateReward(int level, bool isAnimating, float trophyTextOpacity)
         {
-            Begin(level, isAnimating);
+            if (!Begin(level, false, isAnimating, trophyTextOpacity))
+            {
+                return;
+            }
+
             TrophyConfig config = GameConfig.Instance.TrophyConfigs[level];
             SetActive(PipIcon, false);
             SetActive(ClaimableGlow, isAnimating);
@@ -124,7 +131,11 @@ namespace Corvel2.Client.Collection
         /// <summary>Draws a league node: its shield and number.</summary>
         public void PopulateLeague(int level, float trophyTextOpacity)
         {
-            Begin(level, false);
+            if (!Begin(level, true, false, trophyTextOpacity))
+            {
+                return;
+            }
+
             TrophyConfig config = GameConfig.Instance.TrophyConfigs[level];
             if (PipIcon != null)
             {
@@ -183,19 +194,36 @@ namespace Corvel2.Client.Collection
         }
 
         /// <inheritdoc/>
-        protected override void OnDisable() => StopHop();
+        protected override void OnDisable()
+        {
+            StopHop();
+            _drawn = null;
+        }
 
         /// <inheritdoc/>
         protected override void OnDestroy() => StopHop();
 
-        private void Begin(int level, bool isAnimating)
+        /// <summary>Starts a redraw; false when the node already shows exactly this, so it keeps its hop and draws nothing.</summary>
+        private bool Begin(int level, bool league, bool isAnimating, float trophyTextOpacity)
         {
+            PlayerData? player = PlayerData.Instance;
+            var drawn = (level, league, isAnimating, trophyTextOpacity, player?.TrophyRewardLevel ?? 0, player?.HighestTrophies ?? 0);
+            // PERF: the road redraws its nodes whenever the camera moves; a node that looks the same is left
+            // alone, so a drag allocates nothing and a claimable reward's hop runs on instead of restarting.
+            if (_drawn == drawn && GameObject.ActiveSelf)
+            {
+                return false;
+            }
+
+            _drawn = drawn;
             Level = level;
             StopHop();
             if (Button?.GetComponent<RectTransform>() is { } button && PipIcon?.GetComponent<RectTransform>() is { } pip)
             {
                 button.SizeDelta = new Vector2(button.SizeDelta.X, pip.SizeDelta.Y + (isAnimating ? JumpPower : 0f));
             }
+
+            return true;
         }
 
         private void End(int level, float trophyTextOpacity)

@@ -127,6 +127,26 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void TheNextRewardOnceReachedHopsAndKeepsHoppingWhileTheCameraMoves()
+        {
+            using var fixture = new MainViewFixture(Account(30, 30, 1));
+            TrophyRoadController road = Road(fixture);
+            TrophyRoadItem one = road.Items.Take(road.ItemCount).Single(i => i.Level == 1);
+            TrophyRoadItem two = road.Items.Take(road.ItemCount).Single(i => i.Level == 2);
+            Tween? hop = one.Hop;
+            Assert.NotNull(hop);
+            Assert.Null(two.Hop);
+
+            CameraController camera = road.CameraController!;
+            camera.Snap(camera.FocusPoint + new Vector3(0f, 0f, 40f));
+            fixture.Frames(3);
+
+            Assert.Same(one, road.Items.Take(road.ItemCount).Single(i => i.Level == 1));
+            Assert.Same(hop, one.Hop);
+            Assert.True(hop!.IsPlaying);
+        }
+
+        [Fact]
         public void AFreshAccountsRoadHoldsFourFixedChildrenThenLevelsZeroOneAndTwo()
         {
             using var fixture = new MainViewFixture(Account(0, 0, 1));
