@@ -111,6 +111,11 @@ namespace Corvel2.Client.Tests.Collection
                 host.RunFrames(30, CustomizeWindowTests.Shot("road-in-order.png"));
                 Assert.Equal(Localization.Current.Translate(TrophyRoadController.kClaimInOrderTerm), GlobalFloatingText.Instance!.Message!.Value);
                 Assert.Equal(5, live.Account.TrophyRewardLevel);
+
+                // The citadel at the road's end, past the crystal heights.
+                road.SnapCameraToItem(18);
+                host.RunFrames(50, CustomizeWindowTests.Shot("road-end.png"));
+                Assert.True(road.Maps[^1].Enabled);
             });
         }
 
