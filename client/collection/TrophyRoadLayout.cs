@@ -121,20 +121,20 @@ namespace Corvel2.Client.Collection
             close.TintTarget = false;
             close.OnClick.AddListener(() => popup.Show(false));
 
-            RectTransform panel = Box(rect, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(396f, 520f));
+            RectTransform panel = Box(rect, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(396f, 500f));
             Image face = Picture(panel, ScreenArt.Panel, Color.White);
             face.RaycastTarget = true;
-            RectTransform header = Box(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(76f, 88f), new Vector2(0.5f, 1f));
+            RectTransform header = Box(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(76f, 88f), new Vector2(0.5f, 1f));
             popup.HeaderIcon = Picture(header, RoadArt.LeagueNode, Color.White);
-            popup.League = Shadowed(panel, "League", fonts.Bold, 24f, TitleScene.TitleColor, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(360f, 32f));
+            popup.League = Shadowed(panel, "League", fonts.Bold, 24f, TitleScene.TitleColor, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(360f, 30f));
 
-            RectTransform title = Box(panel, "TitleContainer", new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(330f, 34f), new Vector2(0.5f, 1f));
+            RectTransform title = Box(panel, "TitleContainer", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(330f, 34f), new Vector2(0.5f, 1f));
             Picture(title, MainArt.Pill, Color.FromBytes(10, 16, 44, 230));
             popup.TitleContainer = title.GameObject;
             popup.Title = Label(Fill(title, "Title"), fonts.Bold, 18f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter);
 
             // The story: a few lines, the whole of it when expanded.
-            RectTransform story = Box(panel, "Story", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(340f, 80f), new Vector2(0.5f, 1f));
+            RectTransform story = Box(panel, "Story", new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(340f, 80f), new Vector2(0.5f, 1f));
             ScrollRect scroll = story.GameObject.AddComponent<ScrollRect>();
             scroll.Horizontal = false;
             popup.StoryScrollView = scroll;
@@ -149,8 +149,8 @@ namespace Corvel2.Client.Collection
             popup.StoryExpandShortcutButton.TargetGraphic = shortcut;
             popup.StoryExpandShortcutButton.TintTarget = false;
             popup.StoryExpandShortcutButton.OnClick.AddListener(() => popup.ShowFullStory(true));
-            popup.StoryExpandButton = SmallButton(panel, "ExpandStory", fonts, new Vector2(146f, -216f), "More", () => popup.ShowFullStory(true));
-            popup.StoryCollapseButton = SmallButton(panel, "CollapseStory", fonts, new Vector2(146f, -216f), "Less", () => popup.ShowFullStory(false));
+            popup.StoryExpandButton = SmallButton(panel, "ExpandStory", fonts, new Vector2(146f, -206f), "More", () => popup.ShowFullStory(true));
+            popup.StoryCollapseButton = SmallButton(panel, "CollapseStory", fonts, new Vector2(146f, -206f), "Less", () => popup.ShowFullStory(false));
             popup.StoryCollapseButton.GameObject.SetActive(false);
 
             // The reward, or the league's cards, or the master league's crest.
