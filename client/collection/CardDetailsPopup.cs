@@ -26,7 +26,7 @@ namespace Corvel2.Client.Collection
     {
         /// <summary>
         /// The unit tag of units that attack only ground targets. No unit of the wave set carries it yet:
-        /// there every unit attacks air and ground alike, and tags 10 to 12 are the races.
+        /// there every unit attacks air and ground alike, and tags 10 to 12 are its races.
         /// </summary>
         public const int kGroundUnitTagId = 13;
 
@@ -296,9 +296,6 @@ namespace Corvel2.Client.Collection
         /// <inheritdoc/>
         protected override void OnEnable() => StartRoutine(FitScrollBar());
 
-        /// <inheritdoc/>
-        protected override void OnDestroy() => _alphaMaterial = null;
-
         /// <summary>Sizes the scroll bar to the final layout at the end of the frame, or hides it when all fits.</summary>
         private IEnumerator FitScrollBar()
         {
@@ -365,7 +362,7 @@ namespace Corvel2.Client.Collection
         private void ShowRace(UnitSpec spec)
         {
             List<Tag> tags = spec.GetTags();
-            List<(int TagId, string Name)> races = TagConstants.GetAllRaces();
+            IReadOnlyList<(int TagId, string Name)> races = TagConstants.GetAllRaces();
             for (int i = 0; i < tags.Count; i++)
             {
                 for (int r = 0; r < races.Count; r++)

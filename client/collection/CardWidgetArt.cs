@@ -8,8 +8,8 @@ namespace Corvel2.Client.Collection
 {
     /// <summary>
     /// The card widgets' own pictures, painted in code in the main view's look: the four rarity frames,
-    /// the progress bar in its two states, the upgrade arrow, the race medallions, the ring of the
-    /// progress circle, and the shaders of the details popup (the card art's and the grey of a disabled button).
+    /// the progress bar in its two states, the upgrade arrow, the race medallions, the shine and the
+    /// flash, and the grey look of a disabled button.
     /// </summary>
     public static class CardWidgetArt
     {
@@ -25,7 +25,7 @@ namespace Corvel2.Client.Collection
             Color.FromBytes(255, 200, 70),
         };
 
-        /// <summary>The races the details popup names, by tag id of the wave set's units, with the colour of their medallion.</summary>
+        /// <summary>The races' medallions by race name (the names of <c>TagConstants.GetAllRaces</c>): glyph and face colour.</summary>
         public static readonly (string Name, Glyph Glyph, Color Face)[] kRaces =
         {
             ("Vale", Glyph.Banner, CardArt.Vale),
@@ -67,7 +67,6 @@ namespace Corvel2.Client.Collection
             "upgradeIconInactive" => Arrow(name, Color.FromBytes(170, 180, 200), Color.FromBytes(80, 90, 110)),
             "target" => ScreenArt.Medallion(Glyph.Spear, ScreenPalette.Blue),
             "cardShine" => Shine(),
-            "progressRing" => Ring(),
             "cardFlash" => Flash(),
             _ => Race(name),
         };
@@ -112,13 +111,16 @@ namespace Corvel2.Client.Collection
             });
         });
 
-        /// <summary>A pill-shaped bar with a lighter top half, sliced so it stretches to any length.</summary>
-        private static Sprite Bar(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 32, 32, (x, y) =>
+        /// <summary>
+        /// A pill-shaped bar with a lighter top half. Wide, so that a bar filled from one end (which stretches the
+        /// picture instead of slicing it) keeps round ends; sliced where it is drawn whole.
+        /// </summary>
+        private static Sprite Bar(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 192, 32, (x, y) =>
         {
-            float d = ScreenArt.RoundRectDistance(x, y, 32, 32, 12f);
+            float d = ScreenArt.RoundRectDistance(x, y, 192, 32, 13f);
             Color c = y < 13f ? Color.Lerp(light, Color.White, 0.25f) : Color.Lerp(light, dark, (y - 13f) / 19f);
             return c.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f));
-        }, border: new RectOffset(13, 13, 13, 13)));
+        }, border: new RectOffset(14, 14, 14, 14)));
 
         /// <summary>An upward arrow on a round badge.</summary>
         private static Sprite Arrow(string name, Color light, Color dark) => Cached(name, () => ScreenArt.Paint(name, 48, 48, (x, y) =>
@@ -159,16 +161,6 @@ namespace Corvel2.Client.Collection
         {
             float d = ScreenArt.RoundRectDistance(x, y, 72, 88, 14f);
             return Color.White.WithAlpha(Math.Clamp(-d / 8f, 0f, 1f));
-        }));
-
-        /// <summary>A white ring, to tint and fill radially.</summary>
-        private static Sprite Ring() => Cached("progressRing", () => ScreenArt.Paint("progressRing", 64, 64, (x, y) =>
-        {
-            float dx = x - 32f;
-            float dy = y - 32f;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float alpha = Math.Clamp(0.5f - MathF.Abs(r - 26f) + 4f, 0f, 1f);
-            return Color.White.WithAlpha(alpha);
         }));
     }
 }

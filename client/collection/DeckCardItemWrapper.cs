@@ -25,6 +25,10 @@ namespace Corvel2.Client.Collection
         /// <summary>The press animation, made on the first press and kept.</summary>
         private Tween? _shrinkTween;
 
+        // PERF: the texts last written, so a layout pass on every scroll event refills a tile without new strings.
+        private string? _nameOf, _nameLanguage;
+        private int _leagueShown = -1;
+
         /// <summary>The tile's scale when it was made.</summary>
         private Vector3 _originalScale = Vector3.One;
 
@@ -155,8 +159,9 @@ namespace Corvel2.Client.Collection
 
             NotFoundOverlay?.SetActive(false);
             LockedOverlay?.SetActive(true);
-            if (LeagueText != null)
+            if (LeagueText != null && (_leagueShown != league || _nameLanguage != Localization.Current.CurrentLanguage))
             {
+                _leagueShown = league;
                 LeagueText.Value = string.Format(CultureInfo.InvariantCulture, Localization.Current.Translate(kUnlockedAtLeagueTerm), league);
             }
 
@@ -269,8 +274,11 @@ namespace Corvel2.Client.Collection
         {
             CardId = cardId;
             CardConfig? config = GameConfig.Instance.GetCardConfig(cardId);
-            if (Name != null)
+            string language = Localization.Current.CurrentLanguage;
+            if (Name != null && (_nameOf != cardId || _nameLanguage != language))
             {
+                _nameOf = cardId;
+                _nameLanguage = language;
                 Name.Value = config?.Name is { } name ? Localization.Current.Translate(string.Format(CultureInfo.InvariantCulture, kCardNameTerm, name)) : string.Empty;
             }
 

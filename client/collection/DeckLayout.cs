@@ -34,6 +34,9 @@ namespace Corvel2.Client.Collection
         /// <summary>Where the collection starts, from the content's top.</summary>
         public const float kCollectionTop = kTabRowHeight + kDeckPanelHeight + 30f;
 
+        /// <summary>Scale of the tile that shows the card being placed.</summary>
+        public const float kSwapTileScale = 1.25f;
+
         /// <summary>Deck tabs (one per deck of a new account).</summary>
         public const int kDeckTabs = 3;
 
@@ -55,7 +58,6 @@ namespace Corvel2.Client.Collection
         {
             MainTexts.EnsureLoaded(EngineContext.Current);
             UiFont bold = ClientFonts.Get(ClientFonts.kBold);
-            UiFont regular = ClientFonts.Get(ClientFonts.kRegular);
             RectTransform page = Fill(parent, "DeckTab");
             page.GameObject.SetActive(false);
             CanvasGroup group = page.GameObject.AddComponent<CanvasGroup>();
@@ -87,18 +89,17 @@ namespace Corvel2.Client.Collection
 
             Tabs(content, bold, view, controller, openCustomize);
             DeckPanel(content, bold, view, controller);
-            CollectionParts(content, bold, regular, view);
+            CollectionParts(content, bold, view);
 
             RectTransform cards = Fill(content, "CardContainer");
             view.CardContainer = cards;
-            view.CardItemTemplate = Tile(templates, "CardItemTemplate", bold, regular, controller);
+            view.CardItemTemplate = Tile(templates, "CardItemTemplate", bold, controller);
 
             // The card being placed, drawn over everything of the content so it can fly onto a slot.
-            DeckCardItemWrapper swap = Tile(content, "SwapCardItem", bold, regular, controller);
+            DeckCardItemWrapper swap = Tile(content, "SwapCardItem", bold, controller, kSwapTileScale);
             RectTransform swapRect = swap.GetComponent<RectTransform>()!;
             swapRect.AnchorMin = swapRect.AnchorMax = new Vector2(0.5f, 1f);
             swapRect.AnchoredPosition = new Vector2(0f, -(kCollectionTop + 40f + kTileSize.Y / 2f));
-            swap.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
             swap.Bind();
             swap.Show(false);
             view.SwapCardItem = swap;
@@ -180,7 +181,7 @@ namespace Corvel2.Client.Collection
         }
 
         /// <summary>The collection's header parts: the bar with the race filters and the sort button, and the locked header.</summary>
-        private static void CollectionParts(RectTransform content, UiFont bold, UiFont regular, DeckView view)
+        private static void CollectionParts(RectTransform content, UiFont bold, DeckView view)
         {
             RectTransform collection = Box(content, "Collection", new Vector2(0.5f, 1f), new Vector2(0f, -kCollectionTop), new Vector2(1032f, 10f), new Vector2(0.5f, 1f));
             view.Collection = collection.GameObject.AddComponent<CanvasGroup>();
@@ -268,9 +269,11 @@ namespace Corvel2.Client.Collection
         /// A card tile: the card (with its legendary glow and its veils), the level on it, the name under it and the
         /// copies bar; a holdable button over all of it. The wobble turns the tile's "Visual" child.
         /// </summary>
-        private static DeckCardItemWrapper Tile(RectTransform parent, string name, UiFont bold, UiFont regular, DeckController controller)
+        private static DeckCardItemWrapper Tile(RectTransform parent, string name, UiFont bold, DeckController controller, float scale = 1f)
         {
             RectTransform rect = Box(parent, name, new Vector2(0f, 1f), Vector2.Zero, kTileSize, new Vector2(0.5f, 0.5f));
+            // Before the tile is made: it keeps this scale as the one a press returns to.
+            rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
             Image hit = Picture(rect, null, Color.Clear);
             hit.RaycastTarget = true;
             HoldableButton button = rect.GameObject.AddComponent<HoldableButton>();

@@ -38,12 +38,6 @@ namespace Corvel2.Client.Main
         /// <summary>The home page's button that opens <see cref="Customize"/>.</summary>
         public Engine.UI.Button? CustomizeButton;
 
-        /// <summary>The card details popup over the pages, shown by the deck page and the trophy road.</summary>
-        public Collection.CardDetailsPopup? CardDetails;
-
-        /// <summary>The card upgrade celebration over the pages, shown by the deck page after an upgrade.</summary>
-        public Collection.CardUpgradePopup? CardUpgrade;
-
         /// <summary>The first-time tutorial over the main view; switched off until the start scene turns it on for an account below the finished step.</summary>
         public FTUEController? Ftue;
 

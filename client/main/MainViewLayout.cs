@@ -89,17 +89,17 @@ namespace Corvel2.Client.Main
             PlayerStats stats = BuildHeader(scaler, fonts, fit, out Transform goldIcon, out Transform gemIcon, out Transform xpIcon);
             view.PlayerStats = stats;
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
+            BuildCardPopups(root, deck, navigator, sounds);
+            navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
-            BuildCardPopups(root, view, sounds);
-            road.CardDetailsPopup = view.CardDetails;
+            // The road's card rewards and unlocks open the deck's details popup, without its buttons.
+            road.CardDetailsPopup = deck.CardDetailsPopup;
             if (road.RewardPopup != null)
             {
-                road.RewardPopup.CardDetailsPopup = view.CardDetails;
+                road.RewardPopup.CardDetailsPopup = deck.CardDetailsPopup;
             }
 
-            StartDeck(deck, view);
-            navigator.Deck!.Show(false);
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -115,6 +115,7 @@ namespace Corvel2.Client.Main
             // Over the home page's widgets, the customisation button included.
             road.RewardPopup?.Transform.SetAsLastSibling();
             BuildFtue(root, view, navigator, road, battlePass, subMenu);
+            RaiseOverTutorial(root, deck.CardUpgradePopup);
             return view;
         }
 
@@ -251,14 +252,41 @@ namespace Corvel2.Client.Main
             return deck;
         }
 
-        /// <summary>The deck page linked to the card popups (their use and upgrade buttons act on it), then started.</summary>
-        private static void StartDeck(DeckController deck, MainView view)
+        /// <summary>
+        /// The upgrade celebration moved over the tutorial's overlay: the tutorial's next highlight lies under it,
+        /// and the player closes it with a tap anywhere, as outside the tutorial, before following the highlight.
+        /// </summary>
+        private static void RaiseOverTutorial(RectTransform root, CardUpgradePopup? upgrade)
         {
-            deck.CardDetailsPopup = view.CardDetails;
-            deck.CardUpgradePopup = view.CardUpgrade;
-            if (view.CardDetails != null)
+            if (upgrade != null)
             {
-                view.CardDetails.Controller = deck;
+                RectTransform frame = ReferenceScale.Create(root, "CardUpgradeFrame");
+                upgrade.Transform.SetParent(frame.Transform, worldPositionStays: false);
+            }
+        }
+
+        /// <summary>
+        /// The card details and upgrade popups over the pages and the header (under the toasts and the flights),
+        /// linked to the deck page, which then starts; the deck tab's badge.
+        /// </summary>
+        private static void BuildCardPopups(RectTransform root, DeckController deck, Navigator navigator, UISoundController sounds)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            CardDetailsPopup details = CardPopupsLayout.BuildDetails(frame);
+            details.Controller = deck;
+            deck.CardDetailsPopup = details;
+            CardUpgradePopup upgrade = CardPopupsLayout.BuildUpgrade(frame);
+            upgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            upgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            upgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
+            deck.CardUpgradePopup = upgrade;
+            deck.OnCardSelectEvent.AddListener(sounds.PlayCardSelectSound);
+            if (navigator.Buttons is { Count: > Navigator.kDeck } tabs)
+            {
+                // The deck tab's badge: something in the collection, skins or emotes not yet looked at.
+                RectTransform tab = tabs[Navigator.kDeck].GetComponent<RectTransform>()!;
+                RectTransform badge = Box(tab, "AlertBadge", new Vector2(0.5f, 1f), new Vector2(22f, -6f), new Vector2(18f, 18f));
+                deck.AlertBadge = Picture(badge, ScreenArt.Medallion(Glyph.None, ScreenPalette.Red), Color.White);
             }
 
             deck.GameObject.SetActive(true);
@@ -322,17 +350,6 @@ namespace Corvel2.Client.Main
             return page.GameObject;
         }
 
-        /// <summary>The card details and upgrade popups over the pages and the header, under the toasts and the flights.</summary>
-        private static void BuildCardPopups(RectTransform root, MainView view, UISoundController sounds)
-        {
-            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
-            view.CardDetails = CardPopupsLayout.BuildDetails(frame);
-            view.CardUpgrade = CardPopupsLayout.BuildUpgrade(frame);
-            view.CardUpgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
-            view.CardUpgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
-            view.CardUpgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
-        }
-
         /// <summary>The customisation screen over the whole view, and the home page's emote button that opens it.</summary>
         private static void BuildCustomize(RectTransform root, MainView view)
         {
@@ -368,6 +385,14 @@ namespace Corvel2.Client.Main
             }
 
             ftue.BattlePassWidget = battlePass;
+            if (view.BattlePass is { } widget)
+            {
+                BattlePassController pass = widget.GameObject.AddComponent<BattlePassController>();
+                pass.BattlePassWidget = widget;
+                ftue.CheckSeason = pass.CheckSeason;
+                ftue.FillBattlePassWidget = widget.Populate;
+            }
+
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
             ftue.ShowToast = message => view.Toast?.ShowMessage(message);

@@ -9,29 +9,24 @@ namespace Corvel2.Battle.Rules
         /// <summary>Spell tag of a ranged attack.</summary>
         public const int kRangedAttackTagId = 2;
 
-        /// <summary>Unit tag of the Vale race.</summary>
-        public const int kValeRaceTagId = 10;
+        /// <summary>Unit tag of the Vale's units.</summary>
+        public const int kValeTagId = 10;
 
-        /// <summary>Unit tag of the Fang race.</summary>
-        public const int kFangRaceTagId = 11;
+        /// <summary>Unit tag of the Fang's units.</summary>
+        public const int kFangTagId = 11;
 
-        /// <summary>Unit tag of the Ember race.</summary>
-        public const int kEmberRaceTagId = 12;
+        /// <summary>Unit tag of the Ember's units.</summary>
+        public const int kEmberTagId = 12;
 
-        public const string kValeRaceName = "Vale";
-        public const string kFangRaceName = "Fang";
-        public const string kEmberRaceName = "Ember";
-
-        /// <summary>The races, built on first use.</summary>
-        private static System.Collections.Generic.List<(int TagId, string Name)>? s_raceTagAndNames;
-
-        /// <summary>The race tags with their names, in the order screens list them; the same list on every call.</summary>
-        public static System.Collections.Generic.List<(int TagId, string Name)> GetAllRaces() => s_raceTagAndNames ??= new()
+        private static readonly (int TagId, string Name)[] s_races =
         {
-            (kValeRaceTagId, kValeRaceName),
-            (kFangRaceTagId, kFangRaceName),
-            (kEmberRaceTagId, kEmberRaceName),
+            (kValeTagId, "Vale"),
+            (kFangTagId, "Fang"),
+            (kEmberTagId, "Ember"),
         };
+
+        /// <summary>The races, each its unit tag and its name, in the order the screens list them.</summary>
+        public static System.Collections.Generic.IReadOnlyList<(int TagId, string Name)> GetAllRaces() => s_races;
 
         /// <summary>True when <paramref name="spellSpec"/> is a melee or a ranged attack.</summary>
         public static bool IsAttackSpell(SpellSpec spellSpec)

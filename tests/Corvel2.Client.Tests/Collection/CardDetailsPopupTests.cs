@@ -8,7 +8,7 @@ namespace Corvel2.Client.Tests.Collection
 {
     /// <summary>
     /// The card details popup over the shipped content, for a starting account (100 gold) whose deck holds
-    /// Footman. Footman's next upgrade costs 5 gold and 2 copies and gives 4 experience; Pyromancer deals no
+    /// Footman but not Longbow. Footman's next upgrade costs 5 gold and 2 copies and gives 4 experience; Pyromancer deals no
     /// attack damage but has spell power; Golem (legendary) is not owned.
     /// </summary>
     [Collection(AccountCollection.kName)]
@@ -156,9 +156,9 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Theory]
-        [InlineData(1, 100, "You need 1 more cards", 0)]
-        [InlineData(0, 100, "You need 2 more cards", 0)]
-        [InlineData(2, 3, "You need 2 more gold", 0)]
+        [InlineData(1, 100, "Not enough cards: 1 missing", 0)]
+        [InlineData(0, 100, "Not enough cards: 2 missing", 0)]
+        [InlineData(2, 3, "Not enough gold: 2 missing", 0)]
         [InlineData(2, 5, null, 1)]
         public void UpgradeChecksCopiesBeforeGoldAndOnlyThenAsksTheDeck(int copies, int gold, string? toast, int upgrades)
         {
@@ -178,6 +178,7 @@ namespace Corvel2.Client.Tests.Collection
         {
             _popup.Populate(CardWorld.kLongbow, buttonsEnabled: true);
             _cards.World.Run(0.1f);
+            Assert.Equal("USE", _popup.UseButtonText!.Value);
 
             _cards.World.Tap(_popup.UseButton!);
 

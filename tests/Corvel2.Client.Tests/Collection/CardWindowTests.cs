@@ -72,6 +72,29 @@ namespace Corvel2.Client.Tests.Collection
             });
         }
 
+        [Fact]
+        public void TheDetailsPopupStandsOverTheMainViewsPagesAndHeader()
+        {
+            WindowThread.Run(() =>
+            {
+                using var cards = new CardWorld();
+                if (!DisplayCheck.IsAvailable)
+                {
+                    return;
+                }
+
+                Client.Main.MainView view = Client.Main.MainViewLayout.Build(new Battle.View.ScreenFonts(Client.ClientFonts.Get(Client.ClientFonts.kBold), Client.ClientFonts.Get(Client.ClientFonts.kRegular)));
+                using var host = new GameHost(cards.World.App.App.Engine);
+                host.RunFrames(5);
+                view.Deck!.CardDetailsPopup!.Populate(CardWorld.kLongbow, buttonsEnabled: true);
+                host.RunFrames(10, CardWorld.Shot("mainview-card-details.png"));
+                // Short of copies, the upgrade stays offered: its tap names the copies missing.
+                Assert.True(GreenShare(host, "mainview-card-details.png", view.Deck.CardDetailsPopup.UpgradeButton!) > 0.5f, "the upgrade button does not show over the main view");
+                Assert.True(view.Deck.CardDetailsPopup.UseButton!.GetComponent<RectTransform>()!.GetScreenBounds().Width > 150f, "the popup is not scaled to the main view");
+                Assert.DoesNotContain(cards.World.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
+            });
+        }
+
         /// <summary>The share of <paramref name="target"/>'s pixels in the shot that are clearly green.</summary>
         private static float GreenShare(GameHost host, string shot, Component target)
         {

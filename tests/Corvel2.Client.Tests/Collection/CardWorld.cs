@@ -6,7 +6,7 @@ namespace Corvel2.Client.Tests.Collection
     /// <summary>
     /// A screen world with the shipped configuration and a starting account (100 gold) whose Footman has
     /// 2 spare copies (its next upgrade needs 2), Longbow 1 (needs 2 too), Chaplain at the highest common
-    /// level, and no Paladin.
+    /// level, and no Paladin; its current deck holds Footman and Chaplain.
     /// </summary>
     internal sealed class CardWorld : IDisposable
     {
@@ -25,6 +25,7 @@ namespace Corvel2.Client.Tests.Collection
             Player.GetCardData(kLongbow)!.Quantity = 1;
             RarityConfig common = GameConfig.Instance.GetRarityConfig(1)!;
             Player.GetCardData(kChaplain)!.Level = common.StartLevel + common.Levels.Count;
+            Player.Decks[Player.CurrentDeckIndex].CardIndices = new List<int> { Player.GetCardIndex(kFootman), Player.GetCardIndex(kChaplain), -1, -1, -1 };
             PlayerData.Instance = Player;
             World = new ScreenWorld();
         }

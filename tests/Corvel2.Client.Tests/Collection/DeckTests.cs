@@ -63,6 +63,42 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void WithNoUnlockedCardListedTheLockedHeaderStandsRightUnderTheFilterBar()
+        {
+            using var deck = new DeckWorld(account =>
+            {
+                DeckWorld.PastTutorial(account);
+                account.Decks[0].CardIndices[3] = 5; // Cinder Hound, the one Ember card at league 0
+            });
+            deck.Tap(deck.Deck.FilterToggles[3]);
+
+            Assert.Empty(deck.Deck.UnlockedCards);
+            Assert.Equal(new[] { "Pyromancer", "Warlock", "Golem" }, Names(deck.Deck.LockedCards));
+            RectTransform organizer = deck.Deck.Organizer!;
+            Assert.Equal(organizer.AnchoredPosition.Y - organizer.Size.Y + deck.Deck.CardLayoutVerticalSpacing, deck.Deck.LockedHeader!.AnchoredPosition.Y, 3);
+            Assert.True(deck.Deck.LockedHeader.GameObject.ActiveSelf);
+            Assert.True(deck.Tile("Pyromancer").LockedOverlay!.ActiveSelf);
+        }
+
+        [Fact]
+        public void ALongClickSelectsOnlyATileThatShakesAndATapAlwaysSelects()
+        {
+            using var deck = new DeckWorld(DeckWorld.FullDeck);
+            deck.Tile("Cinder Hound").OnLongClick();
+            Assert.False(deck.Controller.CardDetailsPopup!.GameObject.ActiveSelf);
+            deck.Tap(deck.Tile("Cinder Hound"));
+            Assert.True(deck.Controller.CardDetailsPopup.GameObject.ActiveSelf);
+            deck.Controller.CardDetailsPopup.Show(false);
+
+            deck.Controller.UseCard(deck.Account.Cards[5].Id!);
+            deck.SlotTile(4).OnLongClick();
+            deck.Run(1f);
+
+            Assert.Equal("Cinder Hound", DeckWorld.NameOf(deck.SlotCard(4)));
+            Assert.Equal(new[] { "EditDeck" }, deck.Requests);
+        }
+
+        [Fact]
         public void ADeckCardMovedIntoAnEmptySlotIsOneEditThatEmptiesItsOldSlotOnBothSides()
         {
             using var deck = new DeckWorld(DeckWorld.PastTutorial);

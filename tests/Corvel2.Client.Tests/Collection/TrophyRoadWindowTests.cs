@@ -46,7 +46,7 @@ namespace Corvel2.Client.Tests.Collection
                 Assert.Equal(0, road.RewardPopup.Level);
                 world.Tap(card);
                 host.RunFrames(20, CustomizeWindowTests.Shot("road-card-details.png"));
-                Assert.Equal(card.CardId, Main.MainView.Instance!.CardDetails!.CardId);
+                Assert.Equal(card.CardId, road.CardDetailsPopup!.CardId);
                 Assert.DoesNotContain(world.App.Log.TextsAt(LogLevel.Error), e => e.Length > 0);
             });
         }

@@ -44,6 +44,7 @@ namespace Corvel2.Client.Tests.Social
 
         private SkinItem Skin(int skinId) => _screen.SkinItems.Single(i => i.SkinId == skinId);
 
+        /// <summary>The server's copy after the batch went out with a blocking call, next to the client's.</summary>
         private PlayerData SentAndStored() => _live.SentAndStored();
 
         [Fact]

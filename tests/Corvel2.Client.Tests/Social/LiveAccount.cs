@@ -122,7 +122,7 @@ namespace Corvel2.Client.Tests.Social
             Frames.PumpUntil(Client, () => !Client.IsRpcBlocking(), 30);
         }
 
-        /// <summary>The server's copy after the pending batch went out with a blocking call (a mail check).</summary>
+        /// <summary>The server's copy after the pending batch went out with a blocking call (the mails' receive), next to the client's.</summary>
         public PlayerData SentAndStored()
         {
             var member = new ReceiveMailsRequest();
