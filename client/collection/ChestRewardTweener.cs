@@ -59,6 +59,12 @@ namespace Corvel2.Client.Collection
         /// <summary>Seconds of each summary widget's pop.</summary>
         public float SummaryPopSeconds = 0.1f;
 
+        /// <summary>Summary widgets per row; each row is centred under the chest.</summary>
+        public int SummaryColumns = 4;
+
+        /// <summary>Distance between the middles of two summary widgets, across and down.</summary>
+        public Vector2 SummaryPitch = new(240f, 294f);
+
         /// <summary>The summary widgets made so far.</summary>
         public IReadOnlyList<RewardItem> SummaryItems => _summaryItems;
 
@@ -86,7 +92,10 @@ namespace Corvel2.Client.Collection
             foreach (Reward.CardReward card in reward.CardRewards)
             {
                 n--;
-                steps.Add(ShowCard(id, n, card.CardId!, card.Quantity, playerData));
+                if (ShowCard(id, n, card.CardId!, card.Quantity, playerData) is { } step)
+                {
+                    steps.Add(step);
+                }
             }
 
             steps.Add(GetSummaryTween(reward));
@@ -159,7 +168,7 @@ namespace Corvel2.Client.Collection
             return step;
         }
 
-        private Tween ShowCard(string rewardId, int rewardCount, string cardId, int rewardQuantity, PlayerData playerData) =>
+        private Tween? ShowCard(string rewardId, int rewardCount, string cardId, int rewardQuantity, PlayerData playerData) =>
             CardStep(this, RewardItem, Require(Reward, nameof(Reward)), Require(RewardDetails, nameof(RewardDetails)), RewardQuantity, OnRewardRevealEvent,
                 cardId, rewardQuantity, playerData, () =>
                 {
@@ -170,15 +179,18 @@ namespace Corvel2.Client.Collection
         /// <summary>
         /// The step of <paramref name="rewardQuantity"/> copies of <paramref name="cardId"/>, shared by both views: the card rises in its
         /// rarity, its copies count up to what it can still use, and copies beyond that turn into gold. <paramref name="also"/> runs with
-        /// the step's start actions (the chest view's counter and open chest).
+        /// the step's start actions (the chest view's counter and open chest). None, with a warning, for a card the configuration
+        /// does not hold: the rest of the reward is still shown and the claim still ends.
         /// </summary>
-        internal static Tween CardStep(Component view, RewardItem? widget, RewardClickerReward item, RewardDetailsItem details, Text? quantityText,
+        internal static Tween? CardStep(Component view, RewardItem? widget, RewardClickerReward item, RewardDetailsItem details, Text? quantityText,
             UiEvent<int> revealEvent, string cardId, int rewardQuantity, PlayerData playerData, Action? also)
         {
-            CardConfig card = GameConfig.Instance.GetCardConfig(cardId)
-                ?? throw new InvalidOperationException($"Reward reveal: card \"{cardId}\" is not in the configuration.");
-            RarityConfig rarity = GameConfig.Instance.GetRarityConfig(card.Rarity)
-                ?? throw new InvalidOperationException($"Reward reveal: card \"{cardId}\" has rarity {card.Rarity}, which the configuration does not hold.");
+            if (GameConfig.Instance.GetCardConfig(cardId) is not { } card || GameConfig.Instance.GetRarityConfig(card.Rarity) is not { } rarity)
+            {
+                Log.Warning($"Reward reveal: card \"{cardId}\" or its rarity is not in the configuration; its copies are not shown");
+                return null;
+            }
+
             CardData? owned = playerData.GetCardData(cardId);
             int level = owned?.Level ?? rarity.StartLevel;
             int starting = owned?.Quantity ?? 0;
@@ -208,20 +220,42 @@ namespace Corvel2.Client.Collection
             return step;
         }
 
-        /// <summary>Everything the chest held in a row under the risen chest.</summary>
+        /// <summary>
+        /// Everything the chest held in a row under the risen chest: its gold, its gems and each card. A kind the row does not
+        /// draw (tokens, a skin) or a card the configuration lacks gets no widget rather than an empty one.
+        /// </summary>
         private Tween GetSummaryTween(Reward reward)
         {
-            int n = reward.Count;
             RectTransform container = Require(SummaryContainer, nameof(SummaryContainer));
             RewardItem template = Require(SummaryItemTemplate, nameof(SummaryItemTemplate));
+            var fills = new List<Action<RewardItem>>();
+            int gold = reward.Gold, gems = reward.Gems;
+            if (gold > 0)
+            {
+                fills.Add(item => item.PopulateGold(gold, useSingleIcon: true, RewardDetailsItem.kGoldTerm));
+            }
+
+            if (gems > 0)
+            {
+                fills.Add(item => item.PopulateGem(gems, useSingleIcon: true, RewardDetailsItem.kGemsTerm));
+            }
+
+            foreach (Reward.CardReward card in reward.CardRewards)
+            {
+                (string cardId, int quantity) = (card.CardId!, card.Quantity);
+                if (GameConfig.Instance.GetCardConfig(cardId) != null)
+                {
+                    fills.Add(item => item.PopulateCard(cardId, quantity, CardSpriteType.Card));
+                }
+            }
+
+            int n = fills.Count;
             while (_summaryItems.Count < n)
             {
                 _summaryItems.Add(Instantiate(template, container.Transform));
             }
 
             RewardItem[] items = _summaryItems.ToArray();
-            int gold = reward.Gold, gems = reward.Gems;
-            var cards = reward.CardRewards.Select(c => (c.CardId!, c.Quantity)).ToArray();
             Sequence step = Tweens.Sequence().AppendCallback(() =>
             {
                 Reward?.GameObject.SetActive(false);
@@ -229,26 +263,19 @@ namespace Corvel2.Client.Collection
                 RewardCountContainer?.SetActive(false);
                 container.GameObject.SetActive(true);
                 YouGotLabel?.GameObject.SetActive(false);
-                int filled = 0;
-                if (gold > 0)
-                {
-                    items[filled++].PopulateGold(gold, useSingleIcon: true, RewardDetailsItem.kGoldTerm);
-                }
-
-                if (gems > 0)
-                {
-                    items[filled++].PopulateGem(gems, useSingleIcon: true, RewardDetailsItem.kGemsTerm);
-                }
-
-                foreach ((string cardId, int quantity) in cards)
-                {
-                    items[filled++].PopulateCard(cardId, quantity, CardSpriteType.Card);
-                }
-
                 for (int i = 0; i < items.Length; i++)
                 {
+                    if (i < n)
+                    {
+                        fills[i](items[i]);
+                    }
+
                     items[i].Transform.LocalScale = Vector3.Zero;
                     items[i].GameObject.SetActive(i < n);
+                    if (i < n)
+                    {
+                        PlaceSummaryItem(items[i], i, n);
+                    }
                 }
             });
             step.Append(GetChestSummaryTween(reward.Id));
@@ -260,6 +287,22 @@ namespace Corvel2.Client.Collection
 
             step.AppendCallback(() => YouGotLabel?.GameObject.SetActive(true));
             return step;
+        }
+
+        /// <summary>Puts widget <paramref name="index"/> of <paramref name="count"/> in its row, the rows centred from the container's top.</summary>
+        private void PlaceSummaryItem(RewardItem item, int index, int count)
+        {
+            if (item.GetComponent<RectTransform>() is not { } rect)
+            {
+                return;
+            }
+
+            int columns = Math.Max(1, SummaryColumns);
+            int row = index / columns;
+            int inRow = Math.Min(columns, count - row * columns);
+            float x = (index % columns - (inRow - 1) / 2f) * SummaryPitch.X;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(x, -(row + 0.5f) * SummaryPitch.Y);
         }
 
         private void ShowChestIdle(string rewardId)

@@ -45,7 +45,10 @@ namespace Corvel2.Client.Collection
             }
             else if (reward.CardRewards.Count == 1)
             {
-                steps.Add(ShowCard(reward.CardRewards[0].CardId!, reward.CardRewards[0].Quantity, playerData));
+                if (ShowCard(reward.CardRewards[0].CardId!, reward.CardRewards[0].Quantity, playerData) is { } step)
+                {
+                    steps.Add(step);
+                }
             }
 
             return steps;
@@ -84,7 +87,7 @@ namespace Corvel2.Client.Collection
             return step;
         }
 
-        private Tween ShowCard(string cardId, int rewardQuantity, PlayerData playerData) =>
+        private Tween? ShowCard(string cardId, int rewardQuantity, PlayerData playerData) =>
             ChestRewardTweener.CardStep(this, RewardItem, Item, Details, RewardQuantity, OnRewardRevealEvent, cardId, rewardQuantity, playerData, Enter);
 
         /// <summary>Hides the chest view and shows this one with its item.</summary>

@@ -105,6 +105,12 @@ namespace Corvel2.Client.Collection
         /// <summary>A fan of light widening upward, for the light out of an open chest.</summary>
         public static Sprite LightFan => Get("RevealLightFan", () => ScreenArt.Paint("RevealLightFan", 128, 256, (x, y) =>
         {
+            // Clear rows at the top and the foot, so the filtered edges of a stretched fan draw no seam.
+            if (y < 4f || y > 252f)
+            {
+                return Color.White.WithAlpha(0f);
+            }
+
             float u = (x - 64f) / 64f;
             float v = 1f - y / 256f;
             float half = 0.25f + 0.75f * v;

@@ -32,8 +32,14 @@ namespace Corvel2.Client.Collection
         /// <summary>The step started last.</summary>
         private Tween? _tween;
 
-        /// <summary>The overlay of the scene, or null.</summary>
-        public static RewardClicker? Instance { get; private set; }
+        private static RewardClicker? s_instance;
+
+        /// <summary>The overlay of the scene, or null (also once its scene has gone).</summary>
+        public static RewardClicker? Instance
+        {
+            get => s_instance != null && IsAlive(s_instance) ? s_instance : null;
+            private set => s_instance = value;
+        }
 
         /// <summary>The full-screen overlay, active exactly while a reveal is open; its tap is <see cref="Click"/>.</summary>
         public GameObject? Background;
@@ -134,9 +140,9 @@ namespace Corvel2.Client.Collection
         /// <inheritdoc/>
         protected override void OnDestroy()
         {
-            if (Instance == this)
+            if (s_instance == this)
             {
-                Instance = null;
+                s_instance = null;
             }
 
             _tween?.Kill();

@@ -103,12 +103,8 @@ namespace Corvel2.Client.Collection
             youGot.GameObject.SetActive(false);
 
             RectTransform summary = Box(view, "Summary", new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(kSummaryColumns * (kSummaryCell.X + 20f), 1100f), new Vector2(0.5f, 1f));
-            GridLayoutGroup grid = summary.GameObject.AddComponent<GridLayoutGroup>();
-            grid.CellSize = kSummaryCell;
-            grid.Spacing = new Vector2(20f, 24f);
-            grid.Constraint = GridConstraint.FixedColumnCount;
-            grid.ConstraintCount = kSummaryColumns;
-            grid.ChildAlignment = TextAnchor.UpperCenter;
+            tweener.SummaryColumns = kSummaryColumns;
+            tweener.SummaryPitch = kSummaryCell + new Vector2(20f, 24f);
             summary.GameObject.SetActive(false);
             tweener.SummaryContainer = summary;
             RewardItem template = RewardItemLayout.Build(templates, "SummaryItem", kSummaryCell, RewardItemLayout.Parts.Name | RewardItemLayout.Parts.NewBadge);

@@ -99,6 +99,27 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void ACardTheConfigurationLacksIsLeftOutAndTheClaimStillEnds()
+        {
+            int done = 0;
+            Reward chest = RevealWorld.SilverChest();
+            chest.CardRewards.Insert(0, new Reward.CardReward { CardId = "no-such-card", Quantity = 4 });
+            Clicker.Process(chest, () => done++);
+            // Idle, gold, gems, the three known cards and the summary.
+            Assert.Equal(7 - 1, Clicker.QueuedSteps);
+            Clicker.Process(new Reward { Id = "card", CardRewards = { new() { CardId = "no-such-card", Quantity = 1 } } }, () => done++);
+            Assert.Equal(1, done);
+            for (int i = 0; i < 6; i++)
+            {
+                StartNext();
+            }
+
+            Assert.Equal(5, _reveal.Chest.SummaryItems.Count(w => w.GameObject.ActiveSelf));
+            TapThrough();
+            Assert.Equal(2, done);
+        }
+
+        [Fact]
         public void TheCallbacksRunOnceInCallOrderOnTheClosingTapAndTheAccountIsUntouchedUntilThen()
         {
             var order = new List<string>();
