@@ -58,6 +58,8 @@ namespace Corvel2.Client.Collection
             "Kill" => MainArt.Kill,
             "XP" => MainArt.XP,
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
+            "LeagueNode" => RoadArt.LeagueNode,
+            "MasterLeagueNode" => RoadArt.MasterLeagueNode,
             "ValeButton" => ScreenArt.Medallion(ScreenArt.Glyph.Shield, CardArt.Vale),
             "FangButton" => ScreenArt.Medallion(ScreenArt.Glyph.Fang, CardArt.Fang),
             "EmberButton" => ScreenArt.Medallion(ScreenArt.Glyph.Flame, CardArt.Ember),

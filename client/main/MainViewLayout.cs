@@ -93,6 +93,13 @@ namespace Corvel2.Client.Main
             navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
 
+            // The road's card rewards and unlocks open the deck's details popup, without its buttons.
+            road.CardDetailsPopup = deck.CardDetailsPopup;
+            if (road.RewardPopup != null)
+            {
+                road.RewardPopup.CardDetailsPopup = deck.CardDetailsPopup;
+            }
+
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
@@ -100,10 +107,13 @@ namespace Corvel2.Client.Main
             // The reveal lies over the pages and the result; the currency flights it lets go fly over it.
             view.RewardClicker = RewardClickerLayout.Build(ReferenceScale.Create(root, "RewardClickerFrame"), sounds);
             view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
-            // Filled now, not on their first frame, so the view never shows empty texts.
+            // Filled now, not on their first frame, so the view never shows empty texts; the road needs its page's size.
+            Canvas.ForceUpdateCanvases();
             stats.Reload();
             road.Reload();
             BuildCustomize(root, view);
+            // Over the home page's widgets, the customisation button included.
+            road.RewardPopup?.Transform.SetAsLastSibling();
             BuildFtue(root, view, navigator, road, battlePass, subMenu);
             RaiseOverTutorial(root, deck.CardUpgradePopup);
             return view;
@@ -285,17 +295,7 @@ namespace Corvel2.Client.Main
         private static (GameObject Home, TrophyRoadController Road, Button Play, RectTransform LoginBonus, RectTransform SubMenu, RectTransform BattlePass) BuildHome(RectTransform pages, ScreenFonts fonts, MainView view)
         {
             RectTransform page = Fill(pages, "Main");
-            RectTransform roadRect = Fill(page, "TrophyRoad");
-            TrophyRoadController road = roadRect.GameObject.AddComponent<TrophyRoadController>();
-            road.RoadItemsCanvas = Fill(roadRect, "RoadItems");
-            Picture(Box(roadRect, "ArenaGlow", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(420f, 420f)), ScreenArt.Glow, ScreenPalette.Gold.WithAlpha(0.25f));
-            Picture(Box(roadRect, "Arena", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(300f, 300f)), TitleArt.Emblem, Color.White);
-            RectTransform trophyPill = Box(roadRect, "Trophies", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(170f, 42f), new Vector2(0.5f, 1f));
-            Picture(trophyPill, ScreenArt.Panel, Color.White);
-            RectTransform trophyIcon = Box(trophyPill, "Icon", new Vector2(0f, 0.5f), new Vector2(-8f, 2f), new Vector2(50f, 50f), new Vector2(0f, 0.5f));
-            Picture(trophyIcon, MainArt.Trophy, Color.White);
-            road.Trophies = Shadowed(trophyPill, "Count", fonts.Bold, 22f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(110f, 30f));
-            road.League = Label(Box(roadRect, "League", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(300f, 24f), new Vector2(0.5f, 1f)), fonts.Regular, 16f, ScreenPalette.TextDim, TextAnchor.MiddleCenter);
+            TrophyRoadController road = TrophyRoadLayout.Build(page, fonts, kTabBarHeight, kHeaderHeight);
 
             // Battle button: a wide gold-framed green button above the tab bar.
             RectTransform play = Box(page, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(230f, 78f), new Vector2(0.5f, 0f));
@@ -324,6 +324,7 @@ namespace Corvel2.Client.Main
             RectTransform survey = Box(page, "Survey", new Vector2(1f, 0f), new Vector2(-12f, 200f), new Vector2(56f, 56f), new Vector2(1f, 0f));
             view.SurveyButton = RoundButton(survey, ScreenArt.Medallion(Glyph.Banner, ScreenPalette.Orange));
             survey.GameObject.SetActive(false);
+            TrophyRoadLayout.BuildPopup(page, fonts, road);
             return (page.GameObject, road, button, bonus, menu, pass);
         }
 
@@ -498,7 +499,7 @@ namespace Corvel2.Client.Main
             spawner.GoldDestination = gold;
             spawner.GemDestination = gems;
             spawner.XPDestination = xp;
-            spawner.TrophyDestination = road.Trophies?.Transform;
+            spawner.TrophyDestination = road.CurrentTrophiesContainer;
             spawner.BattlePassWidget = battlePass;
             spawner.TokenDestination = battlePass?.Tokens?.Transform;
             spawner.SpriteByAlias = MainSprites.GetSpriteByName;
