@@ -12,7 +12,7 @@ namespace Corvel2.Server
               --postgres CONN      PostgreSQL connection string, for several server instances
               --key-file FILE      key material shared with the client (default: the shipped wire-keys.json)
               --developer ID       an account allowed the debug requests (repeatable)
-              --skip-tutorial      new accounts start past the tutorial (test and development servers)
+              --skip-tutorial      new accounts start past the tutorial, their decks full (test and development servers)
               --content DIR        battle content that bot-match records are played back on (default: ./content)
               --match-wait SEC     how long a search waits for an opponent (default 30, below the client's 40)
               --room-wait SEC      how long a private room waits for its second player (default 600)

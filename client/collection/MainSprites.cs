@@ -44,16 +44,30 @@ namespace Corvel2.Client.Collection
         /// <summary>The main view's own picture for <paramref name="name"/>, or null.</summary>
         private static Sprite? Paint(string name) => name switch
         {
-            "Gold" or "GoldSmall" or "GoldMedium" or "GoldLarge" => MainArt.Gold,
-            "Gem" or "GemSmall" or "GemMedium" or "GemLarge" => MainArt.Gem,
+            "Gold" => MainArt.Gold,
+            "GoldSmall" => RevealArt.GoldPile(1),
+            "GoldMedium" => RevealArt.GoldPile(2),
+            "GoldLarge" => RevealArt.GoldPile(3),
+            "Gem" => MainArt.Gem,
+            "GemSmall" => RevealArt.GemPile(1),
+            "GemMedium" => RevealArt.GemPile(2),
+            "GemLarge" => RevealArt.GemPile(3),
             "Token" => MainArt.Token,
             "TokenDoubler" => MainArt.TokenDoubler,
             "Trophy" => MainArt.Trophy,
             "Kill" => MainArt.Kill,
             "XP" => MainArt.XP,
             "maxLife" or "attackDamage" or "attackRange" or "attackSpeed" or "spellPower" => MainArt.Stat(name),
-            "Chest" or "chest_wooden" or "chest_silver" or "chest_golden" or "chest_magic" or "chest_legendary" => ScreenArt.CardBack,
-            _ => null,
+            "LeagueNode" => RoadArt.LeagueNode,
+            "MasterLeagueNode" => RoadArt.MasterLeagueNode,
+            "ValeButton" => ScreenArt.Medallion(ScreenArt.Glyph.Shield, CardArt.Vale),
+            "FangButton" => ScreenArt.Medallion(ScreenArt.Glyph.Fang, CardArt.Fang),
+            "EmberButton" => ScreenArt.Medallion(ScreenArt.Glyph.Flame, CardArt.Ember),
+            "Chest" or "chest_wooden" => RevealArt.ChestIcon(RevealArt.ChestKind.Wood),
+            "chest_silver" => RevealArt.ChestIcon(RevealArt.ChestKind.Silver),
+            "chest_golden" or "chest_magic" or "chest_legendary" => RevealArt.ChestIcon(RevealArt.ChestKind.Gold),
+            "RandomCard" => RevealArt.RandomCard,
+            _ => CardWidgetArt.Get(name),
         };
     }
 }

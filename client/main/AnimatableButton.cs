@@ -24,24 +24,36 @@ namespace Corvel2.Client.Main
         public override void OnPointerDown(PointerEventData eventData)
         {
             base.OnPointerDown(eventData);
-            if (TargetGraphic != null)
-            {
-                TargetGraphic.RaycastPadding = _raycastPadding;
-            }
-
-            TweenAnimation?.Restart();
+            Press(TargetGraphic, _raycastPadding, TweenAnimation);
         }
 
         /// <summary>Releases as a button does, restores the touch area and plays the tween backwards.</summary>
         public override void OnPointerUp(PointerEventData eventData)
         {
             base.OnPointerUp(eventData);
-            if (TargetGraphic != null)
+            Release(TargetGraphic, TweenAnimation);
+        }
+
+        /// <summary>A press of a control with a press tween: the touch area widened by <paramref name="padding"/>, the tween from its start.</summary>
+        public static void Press(Graphic? target, Vector4 padding, TweenAnimation? tween)
+        {
+            if (target != null)
             {
-                TargetGraphic.RaycastPadding = Vector4.Zero;
+                target.RaycastPadding = padding;
             }
 
-            TweenAnimation?.PlayBackwards();
+            tween?.Restart();
+        }
+
+        /// <summary>The release after <see cref="Press"/>: the touch area back to the control's own, the tween played backwards.</summary>
+        public static void Release(Graphic? target, TweenAnimation? tween)
+        {
+            if (target != null)
+            {
+                target.RaycastPadding = Vector4.Zero;
+            }
+
+            tween?.PlayBackwards();
         }
 
         protected override void Start()
@@ -52,14 +64,21 @@ namespace Corvel2.Client.Main
                 return;
             }
 
-            TweenAnimation? tween = TweenAnimation;
+            _raycastPadding = PressPadding(TweenAnimation, TargetGraphic.RectTransform.Size);
+        }
+
+        /// <summary>
+        /// The touch-area margins (left, bottom, right, top) that keep a control of <paramref name="size"/> as large to the
+        /// finger as before while <paramref name="tween"/>, a scale tween, shrinks it; zero for any other tween.
+        /// </summary>
+        public static Vector4 PressPadding(TweenAnimation? tween, Vector2 size)
+        {
             if (tween == null || tween.Kind != TweenAnimationKind.Scale)
             {
-                return;
+                return Vector4.Zero;
             }
 
             Vector3 s = (tween.TargetTransform ?? tween.Transform).LocalScale;
-            Vector2 size = TargetGraphic.RectTransform.Size;
             float w = size.X;
             float h = size.Y;
             if (tween.UniformScale)
@@ -68,10 +87,10 @@ namespace Corvel2.Client.Main
                 if (e < s.X)
                 {
                     float f = Shrink(e, s.X);
-                    _raycastPadding = new Vector4(1f + f * w, 1f + f * h, 1f + f * w, 1f + f * h);
+                    return new Vector4(1f + f * w, 1f + f * h, 1f + f * w, 1f + f * h);
                 }
 
-                return;
+                return Vector4.Zero;
             }
 
             Vector4 padding = Vector4.Zero;
@@ -90,7 +109,7 @@ namespace Corvel2.Client.Main
                 padding.W += fy;
             }
 
-            _raycastPadding = padding;
+            return padding;
         }
 
         protected override void OnDestroy() => TweenAnimation?.Kill();

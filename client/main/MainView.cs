@@ -20,11 +20,17 @@ namespace Corvel2.Client.Main
         public TrophyRoadController? TrophyRoad;
         public BattlePassWidget? BattlePass;
         public MatchResultPopup? MatchResult;
+
+        /// <summary>The reward reveal over the view, for claims.</summary>
+        public RewardClicker? RewardClicker;
         public MatchController? MatchController;
 
         /// <summary>The event page (page 3) and its controller, which polls while the page is shown.</summary>
         public EventView? Events;
         public EventController? EventController;
+
+        /// <summary>The deck page's flow (page 1), with its view and the card popups.</summary>
+        public DeckController? Deck;
 
         /// <summary>The customisation screen, opened from the home page's emote button.</summary>
         public CustomizeController? Customize;

@@ -70,7 +70,8 @@ namespace Corvel2.Client.Main
             var navigator = root.GameObject.AddComponent<Navigator>();
             view.Navigator = navigator;
             navigator.Store = BuildStore(pages, fonts);
-            navigator.Deck = BuildDeck(pages, fonts);
+            DeckController deck = BuildDeck(pages, view);
+            navigator.Deck = deck.DeckView;
             (GameObject home, TrophyRoadController road, Button play, RectTransform loginBonus, RectTransform subMenu, RectTransform battlePass) = BuildHome(pages, fonts, view);
             navigator.Main = home;
             navigator.TrophyRoad = road;
@@ -82,25 +83,39 @@ namespace Corvel2.Client.Main
             navigator.Event = BuildEvents(pages, view);
             navigator.PrivateMatchView = BuildSocial(pages, fonts);
             navigator.Store.Show(false);
-            navigator.Deck.Show(false);
             navigator.Event.SetActive(false);
             navigator.PrivateMatchView.SetActive(false);
 
             PlayerStats stats = BuildHeader(scaler, fonts, fit, out Transform goldIcon, out Transform gemIcon, out Transform xpIcon);
             view.PlayerStats = stats;
             BuildTabBar(scaler, fonts, navigator, fit, sounds);
+            BuildCardPopups(root, deck, navigator, sounds);
+            navigator.Deck!.Show(false);
             navigator.OnPageChangeEvent.AddListener(sounds.PlayPageChangeSound);
+
+            // The road's card rewards and unlocks open the deck's details popup, without its buttons.
+            road.CardDetailsPopup = deck.CardDetailsPopup;
+            if (road.RewardPopup != null)
+            {
+                road.RewardPopup.CardDetailsPopup = deck.CardDetailsPopup;
+            }
 
             view.LevelPromotion = BuildLevelPromotion(root, fonts, sounds);
             stats.OnLevelUpEvent.AddListener(_ => view.LevelPromotion.Show(true));
             view.Toast = BuildToast(root, fonts);
             view.MatchResult = MatchResultLayout.Build(root, fonts, sounds);
+            // The reveal lies over the pages and the result; the currency flights it lets go fly over it.
+            view.RewardClicker = RewardClickerLayout.Build(ReferenceScale.Create(root, "RewardClickerFrame"), sounds);
             view.Spawner = BuildSpawner(root, stats, road, view.BattlePass, goldIcon, gemIcon, xpIcon, sounds);
-            // Filled now, not on their first frame, so the view never shows empty texts.
+            // Filled now, not on their first frame, so the view never shows empty texts; the road needs its page's size.
+            Canvas.ForceUpdateCanvases();
             stats.Reload();
             road.Reload();
             BuildCustomize(root, view);
+            // Over the home page's widgets, the customisation button included.
+            road.RewardPopup?.Transform.SetAsLastSibling();
             BuildFtue(root, view, navigator, road, battlePass, subMenu);
+            RaiseOverTutorial(root, deck.CardUpgradePopup);
             return view;
         }
 
@@ -227,80 +242,60 @@ namespace Corvel2.Client.Main
             Shadowed(buy, "Price", fonts.Bold, 16f, Color.White, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 24f)).Value = price;
         }
 
-        private static DeckView BuildDeck(RectTransform pages, ScreenFonts fonts)
+        /// <summary>The deck page: the deck tab laid out on the 1080-wide reference, scaled into the page; inactive until its popups are linked.</summary>
+        private static DeckController BuildDeck(RectTransform pages, MainView view)
         {
             RectTransform page = Fill(pages, "Deck");
-            DeckView deck = page.GameObject.AddComponent<DeckView>();
-            Title(page, fonts, "Battle Deck");
-            PlayerData? player = PlayerData.Instance;
-            List<int> slots = player != null && player.CurrentDeckIndex >= 0 && player.CurrentDeckIndex < player.Decks.Count
-                ? player.Decks[player.CurrentDeckIndex].CardIndices : new List<int>();
-            RectTransform deckPanel = Box(page, "CurrentDeck", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(430f, 140f), new Vector2(0.5f, 1f));
-            Picture(deckPanel, ScreenArt.Panel, Color.White);
-            for (int i = 0; i < 5; i++)
-            {
-                CardData? card = i < slots.Count && player != null && slots[i] >= 0 && slots[i] < player.Cards.Count ? player.Cards[slots[i]] : null;
-                CardTile(deckPanel, fonts, new Vector2(-168f + i * 84f, 6f), card?.Id, card?.Level ?? 0);
-            }
-
-            Section(page, fonts, "Collection", 380f);
-            int shown = 0;
-            if (player != null)
-            {
-                for (int i = 0; i < player.Cards.Count && shown < 10; i++)
-                {
-                    if (!slots.Contains(i))
-                    {
-                        CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), player.Cards[i].Id, player.Cards[i].Level, bottom: true);
-                        shown++;
-                    }
-                }
-
-                foreach (CardConfig config in GameConfig.Instance.CardConfigs)
-                {
-                    if (shown >= 10 || player.Cards.Exists(c => c.Id == config.Id))
-                    {
-                        continue;
-                    }
-
-                    RectTransform locked = CardTile(page, fonts, new Vector2(-168f + shown % 5 * 84f, 246f - shown / 5 * 126f), config.Id, 0, bottom: true);
-                    locked.GameObject.GetComponent<Image>()!.Color = Color.FromBytes(90, 90, 110);
-                    shown++;
-                }
-            }
-
+            RectTransform frame = ReferenceScale.Create(page, "Frame");
+            DeckController deck = DeckLayout.Build(frame, () => view.Customize?.GameObject.SetActive(true));
+            view.Deck = deck;
             return deck;
         }
 
-        private static RectTransform CardTile(RectTransform parent, ScreenFonts fonts, Vector2 position, string? cardId, int level, bool bottom = false)
+        /// <summary>
+        /// The upgrade celebration moved over the tutorial's overlay: the tutorial's next highlight lies under it,
+        /// and the player closes it with a tap anywhere, as outside the tutorial, before following the highlight.
+        /// </summary>
+        private static void RaiseOverTutorial(RectTransform root, CardUpgradePopup? upgrade)
         {
-            Vector2 anchor = bottom ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
-            RectTransform tile = Box(parent, "Card", anchor, position, new Vector2(76f, 95f), anchor);
-            Picture(tile, CardSprites.Get(cardId, CardSpriteType.Card) ?? ScreenArt.CardBack, Color.White);
-            if (level > 0)
+            if (upgrade != null)
             {
-                RectTransform badge = Box(tile, "Level", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(52f, 20f), new Vector2(0.5f, 0f));
-                Picture(badge, MainArt.Pill, Color.FromBytes(12, 16, 40, 230));
-                Label(Fill(badge, "Text"), fonts.Bold, 12f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, string.Format(CultureInfo.InvariantCulture, "Lv {0}", level));
+                RectTransform frame = ReferenceScale.Create(root, "CardUpgradeFrame");
+                upgrade.Transform.SetParent(frame.Transform, worldPositionStays: false);
+            }
+        }
+
+        /// <summary>
+        /// The card details and upgrade popups over the pages and the header (under the toasts and the flights),
+        /// linked to the deck page, which then starts; the deck tab's badge.
+        /// </summary>
+        private static void BuildCardPopups(RectTransform root, DeckController deck, Navigator navigator, UISoundController sounds)
+        {
+            RectTransform frame = ReferenceScale.Create(root, "CardPopupsFrame");
+            CardDetailsPopup details = CardPopupsLayout.BuildDetails(frame);
+            details.Controller = deck;
+            deck.CardDetailsPopup = details;
+            CardUpgradePopup upgrade = CardPopupsLayout.BuildUpgrade(frame);
+            upgrade.OnBarDrainEvent.AddListener(sounds.PlayBarDrainSound);
+            upgrade.OnLevelIncreaseEvent.AddListener(sounds.PlayCardLevelUpSound);
+            upgrade.CardStatItemTemplate!.OnStatIncreaseEvent.AddListener(sounds.PlayIncreaseTickSound);
+            deck.CardUpgradePopup = upgrade;
+            deck.OnCardSelectEvent.AddListener(sounds.PlayCardSelectSound);
+            if (navigator.Buttons is { Count: > Navigator.kDeck } tabs)
+            {
+                // The deck tab's badge: something in the collection, skins or emotes not yet looked at.
+                RectTransform tab = tabs[Navigator.kDeck].GetComponent<RectTransform>()!;
+                RectTransform badge = Box(tab, "AlertBadge", new Vector2(0.5f, 1f), new Vector2(22f, -6f), new Vector2(18f, 18f));
+                deck.AlertBadge = Picture(badge, ScreenArt.Medallion(Glyph.None, ScreenPalette.Red), Color.White);
             }
 
-            return tile;
+            deck.GameObject.SetActive(true);
         }
 
         private static (GameObject Home, TrophyRoadController Road, Button Play, RectTransform LoginBonus, RectTransform SubMenu, RectTransform BattlePass) BuildHome(RectTransform pages, ScreenFonts fonts, MainView view)
         {
             RectTransform page = Fill(pages, "Main");
-            RectTransform roadRect = Fill(page, "TrophyRoad");
-            TrophyRoadController road = roadRect.GameObject.AddComponent<TrophyRoadController>();
-            road.RoadItemsCanvas = Fill(roadRect, "RoadItems");
-            Picture(Box(roadRect, "ArenaGlow", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(420f, 420f)), ScreenArt.Glow, ScreenPalette.Gold.WithAlpha(0.25f));
-            Picture(Box(roadRect, "Arena", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(300f, 300f)), TitleArt.Emblem, Color.White);
-            RectTransform trophyPill = Box(roadRect, "Trophies", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(170f, 42f), new Vector2(0.5f, 1f));
-            Picture(trophyPill, ScreenArt.Panel, Color.White);
-            RectTransform trophyIcon = Box(trophyPill, "Icon", new Vector2(0f, 0.5f), new Vector2(-8f, 2f), new Vector2(50f, 50f), new Vector2(0f, 0.5f));
-            Picture(trophyIcon, MainArt.Trophy, Color.White);
-            road.Trophies = Shadowed(trophyPill, "Count", fonts.Bold, 22f, ScreenPalette.PaleGold, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(110f, 30f));
-            road.League = Label(Box(roadRect, "League", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(300f, 24f), new Vector2(0.5f, 1f)), fonts.Regular, 16f, ScreenPalette.TextDim, TextAnchor.MiddleCenter);
+            TrophyRoadController road = TrophyRoadLayout.Build(page, fonts, kTabBarHeight, kHeaderHeight);
 
             // Battle button: a wide gold-framed green button above the tab bar.
             RectTransform play = Box(page, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(230f, 78f), new Vector2(0.5f, 0f));
@@ -329,6 +324,7 @@ namespace Corvel2.Client.Main
             RectTransform survey = Box(page, "Survey", new Vector2(1f, 0f), new Vector2(-12f, 200f), new Vector2(56f, 56f), new Vector2(1f, 0f));
             view.SurveyButton = RoundButton(survey, ScreenArt.Medallion(Glyph.Banner, ScreenPalette.Orange));
             survey.GameObject.SetActive(false);
+            TrophyRoadLayout.BuildPopup(page, fonts, road);
             return (page.GameObject, road, button, bonus, menu, pass);
         }
 
@@ -379,7 +375,24 @@ namespace Corvel2.Client.Main
             ftue.PlayButton = view.PlayButton;
             ftue.TrophyRoadItemButton = n => road.RoadItemsCanvas is { } items && n < items.Transform.ChildCount
                 ? items.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+            if (view.Deck is { DeckView: { } deckView } deck)
+            {
+                ftue.CollectionCard = n => deckView.CardContainer is { } cards && n < cards.Transform.ChildCount
+                    ? cards.Transform.GetChild(n).GameObject.GetComponentInChildren<Button>() : null;
+                ftue.DeckSlot = n => n < deckView.Deck.Count ? deckView.Deck[n].GetComponent<Button>() : null;
+                ftue.DetailsUseButton = () => deck.CardDetailsPopup?.UseButton;
+                ftue.DetailsUpgradeButton = () => deck.CardDetailsPopup?.UpgradeButton;
+            }
+
             ftue.BattlePassWidget = battlePass;
+            if (view.BattlePass is { } widget)
+            {
+                BattlePassController pass = widget.GameObject.AddComponent<BattlePassController>();
+                pass.BattlePassWidget = widget;
+                ftue.CheckSeason = pass.CheckSeason;
+                ftue.FillBattlePassWidget = widget.Populate;
+            }
+
             ftue.SubMenu = subMenu;
             ftue.ReloadPlayerStats = () => view.PlayerStats?.Reload();
             ftue.ShowToast = message => view.Toast?.ShowMessage(message);
@@ -486,7 +499,7 @@ namespace Corvel2.Client.Main
             spawner.GoldDestination = gold;
             spawner.GemDestination = gems;
             spawner.XPDestination = xp;
-            spawner.TrophyDestination = road.Trophies?.Transform;
+            spawner.TrophyDestination = road.CurrentTrophiesContainer;
             spawner.BattlePassWidget = battlePass;
             spawner.TokenDestination = battlePass?.Tokens?.Transform;
             spawner.SpriteByAlias = MainSprites.GetSpriteByName;

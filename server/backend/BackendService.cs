@@ -236,12 +236,35 @@ namespace Corvel2.Server
             if (data.Timescale == 0)
                 data.Timescale = 1;
             if (_options.SkipTutorial)
+            {
                 data.FTUEStep = kTutorialDone;
+                FillDecks(data);
+            }
             SeedMails(data, now);
             var row = new StoredAccount { PlayerId = data.Id, Data = "", CreatedAt = now };
             Store(row, data);
             await t.InsertAccountAsync(row).ConfigureAwait(false);
             return row;
+        }
+
+        /// <summary>
+        /// The decks as the tutorial leaves them: every empty slot takes an owned card not yet in that deck, in card
+        /// order, so an account that skips the tutorial can play at once.
+        /// </summary>
+        private static void FillDecks(PlayerData data)
+        {
+            foreach (var deck in data.Decks)
+            {
+                for (int slot = 0; slot < deck.CardIndices.Count; slot++)
+                {
+                    if (deck.CardIndices[slot] >= 0)
+                        continue;
+                    int card = Enumerable.Range(0, data.Cards.Count).FirstOrDefault(i => !deck.CardIndices.Contains(i), -1);
+                    if (card < 0)
+                        break;
+                    deck.CardIndices[slot] = card;
+                }
+            }
         }
 
         /// <summary>A new account finds a welcome mail with a present and a note on how the game is paid for.</summary>

@@ -171,9 +171,9 @@ namespace Corvel2.Client.Tests
                 // Pulses and effects of the last ticks run out first.
                 BattleHost.Instance.IsTicking = false;
                 host.RunFrames(90);
-                before = GC.GetAllocatedBytesForCurrentThread();
-                host.RunFrames(120);
-                long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot
+                // method, but what a frame allocates shows in both.
+                long drawn = Engine.Tests.AllocationCheck.Least(2, () => host.RunFrames(120));
                 string report = $"bytes per rendered battle frame: {frames / 120} with the match ticking, {drawn / 120} with it paused";
                 _output.WriteLine(report);
                 Console.WriteLine(report);

@@ -188,9 +188,9 @@ namespace Corvel2.Client.Tests
                 // The last ticks' pulses, tweens and messages run out first.
                 battle.IsTicking = false;
                 host.RunFrames(400);
-                before = GC.GetAllocatedBytesForCurrentThread();
-                host.RunFrames(120);
-                long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot
+                // method, but what a frame allocates shows in both.
+                long drawn = Engine.Tests.AllocationCheck.Least(2, () => host.RunFrames(120));
                 string report = $"bytes per rendered match-screen frame: {ticking / 120} with the match ticking, {drawn / 120} with it paused";
                 _output.WriteLine(report);
                 Assert.True(drawn == 0, report);

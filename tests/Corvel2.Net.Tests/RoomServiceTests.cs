@@ -14,7 +14,11 @@ public sealed class RoomServiceTests : IDisposable
     private readonly RoomService _service;
     private readonly List<RoomClient> _clients = new();
     private readonly List<string> _log = new();
-    private readonly RoomServiceOptions _options = new() { Port = 0, MessagesPerSecond = 20, MessageBurst = 20 };
+    /// <summary>
+    /// A burst of 20 messages, refilled at 2 a second: a flood of 200 stays cut however slowly a loaded machine delivers
+    /// it (the bucket could only pass it all after 90 s), and the few messages a test otherwise sends fit the burst.
+    /// </summary>
+    private readonly RoomServiceOptions _options = new() { Port = 0, MessagesPerSecond = 2, MessageBurst = 20 };
 
     public RoomServiceTests()
     {

@@ -32,20 +32,45 @@ namespace Corvel2
         public static List<(EntityRefUnit Unit, FixedVector2 Position)> SpawnUnits(Frame f, int playerIndex,
             IReadOnlyList<(UnitSpec Spec, int Count)> units, FixedBounds2 spawnArea, Fixed targetPositionY)
         {
+            var placed = new List<(EntityRefUnit Unit, FixedVector2 Position)>();
+            SpawnUnits(f, playerIndex, units, spawnArea, targetPositionY, placed, new Buffers());
+            return placed;
+        }
+
+        /// <summary>
+        /// The same spawn, with the placed units and positions written into <paramref name="placed"/> (emptied first)
+        /// instead of a new list, and the formation worked out in <paramref name="buffers"/>, which the caller keeps
+        /// for its next spawn. A spawn that starts while another is using the same buffers (a spawn hook that spawns
+        /// again) needs buffers of its own.
+        /// </summary>
+        public static void SpawnUnits(Frame f, int playerIndex, IReadOnlyList<(UnitSpec Spec, int Count)> units,
+            FixedBounds2 spawnArea, Fixed targetPositionY, List<(EntityRefUnit Unit, FixedVector2 Position)> placed, Buffers buffers)
+        {
             ArgumentNullException.ThrowIfNull(f);
             ArgumentNullException.ThrowIfNull(units);
+            ArgumentNullException.ThrowIfNull(placed);
+            ArgumentNullException.ThrowIfNull(buffers);
+            placed.Clear();
+            Spawn(f, playerIndex, units, spawnArea, targetPositionY, placed, buffers);
+        }
 
+        private static void Spawn(Frame f, int playerIndex, IReadOnlyList<(UnitSpec Spec, int Count)> units,
+            FixedBounds2 spawnArea, Fixed targetPositionY, List<(EntityRefUnit Unit, FixedVector2 Position)> placed, Buffers scratch)
+        {
             int side = playerIndex % 2;
             int team = side + 1;
             Fixed rotation = side == 0 ? Fixed.PiOver2 : -Fixed.PiOver2;
 
-            var created = new List<(EntityRefUnit Unit, Fixed Range)>();
+            List<(EntityRefUnit Unit, Fixed Range)> created = scratch.Created;
+            created.Clear();
             for (int i = 0; i < units.Count; i++)
             {
                 (UnitSpec spec, int count) = units[i];
                 if (count < 1)
                     continue;
-                ArgumentNullException.ThrowIfNull(spec, $"units[{i}].Spec");
+                // PERF: the parameter name is only built for the error; an interpolated name would be built for every pair.
+                if (spec == null)
+                    throw new ArgumentNullException($"units[{i}].Spec");
 
                 Fixed range = Fixed.Zero;
                 for (int n = 0; n < count; n++)
@@ -64,15 +89,13 @@ namespace Corvel2
                 }
             }
 
-            var result = new List<(EntityRefUnit Unit, FixedVector2 Position)>(created.Count);
             if (created.Count == 0)
-                return result;
+                return;
 
             Utils.Sort(created, CompareRange);
-            List<List<EntityRefUnit>> rows = BuildRows(created, PerRow(spawnArea));
-            Place(f, rows, side, spawnArea, targetPositionY, result);
+            BuildRows(created, PerRow(spawnArea), scratch.Handles, scratch.RowStarts);
+            Place(f, scratch.Handles, scratch.RowStarts, side, spawnArea, targetPositionY, placed);
             PhysicsGrid2D.BodiesMoved(f.Store);
-            return result;
         }
 
         /// <summary>
@@ -106,36 +129,40 @@ namespace Corvel2
 
         /// <summary>
         /// Splits the sorted units into rows of at most <paramref name="perRow"/>; a longer range always opens a new
-        /// row, so units of different ranges never share one.
+        /// row, so units of different ranges never share one. The rows lie one after another in
+        /// <paramref name="handles"/>; <paramref name="rowStarts"/> holds where each begins, then the end of the last.
         /// </summary>
-        private static List<List<EntityRefUnit>> BuildRows(List<(EntityRefUnit Unit, Fixed Range)> sorted, int perRow)
+        private static void BuildRows(List<(EntityRefUnit Unit, Fixed Range)> sorted, int perRow, List<EntityRefUnit> handles,
+            List<int> rowStarts)
         {
-            var rows = new List<List<EntityRefUnit>>();
-            var row = new List<EntityRefUnit>();
+            handles.Clear();
+            rowStarts.Clear();
+            rowStarts.Add(0);
+            int rowCount = 0;
             for (int i = 0; i < sorted.Count; i++)
             {
-                if (row.Count > 0 && (row.Count >= perRow || sorted[i].Range > sorted[i - 1].Range))
+                if (rowCount > 0 && (rowCount >= perRow || sorted[i].Range > sorted[i - 1].Range))
                 {
-                    rows.Add(row);
-                    row = new List<EntityRefUnit>();
+                    rowStarts.Add(i);
+                    rowCount = 0;
                 }
 
-                row.Add(sorted[i].Unit);
+                handles.Add(sorted[i].Unit);
+                rowCount++;
             }
 
-            if (row.Count > 0)
-                rows.Add(row);
-            return rows;
+            rowStarts.Add(sorted.Count);
         }
 
         /// <summary>
         /// Puts the rows into the area, front row first at the edge the side faces, staggering rows of equal parity
         /// and taking each row's units in a random order (one draw per unit).
         /// </summary>
-        private static void Place(Frame f, List<List<EntityRefUnit>> rows, int side, FixedBounds2 area, Fixed targetPositionY,
-            List<(EntityRefUnit Unit, FixedVector2 Position)> result)
+        private static void Place(Frame f, List<EntityRefUnit> handles, List<int> rowStarts, int side, FixedBounds2 area,
+            Fixed targetPositionY, List<(EntityRefUnit Unit, FixedVector2 Position)> result)
         {
-            int gaps = rows.Count - 1;
+            int rows = rowStarts.Count - 1;
+            int gaps = rows - 1;
             Fixed depth = Fixed.Min(_ySpacing * gaps, area.Extents.Y * 2);
             Fixed y;
             Fixed step;
@@ -151,19 +178,19 @@ namespace Corvel2
             }
 
             int shift = 0;
-            for (int r = 0; r < rows.Count; r++)
+            for (int r = 0; r < rows; r++)
             {
-                List<EntityRefUnit> row = rows[r];
-                int n = row.Count;
-                if (r > 0 && (n - rows[r - 1].Count) % 2 == 0)
+                int start = rowStarts[r];
+                int n = rowStarts[r + 1] - start;
+                if (r > 0 && (n - (start - rowStarts[r - 1])) % 2 == 0)
                     shift++;
 
                 Fixed x = area.Center.X - _xSpacing * (n - 1) / 2 + _offsets[shift % 4] * _xSpacing;
                 for (int j = 0; j < n; j++)
                 {
                     int pick = f.RNG.Next(j, n);
-                    EntityRefUnit handle = row[pick];
-                    row[pick] = row[j];
+                    EntityRefUnit handle = handles[start + pick];
+                    handles[start + pick] = handles[start + j];
 
                     var position = new FixedVector2(x, y);
                     Unit* unit = f.GetUnit(handle);
@@ -199,5 +226,23 @@ namespace Corvel2
 
         private static TaskData AttackMove(FixedVector2 point) =>
             new TaskData { Type = TaskType.AMove, Target = Poi.OfPosition(point) };
+
+        /// <summary>
+        /// The lists a spawn works out its formation in; nothing in them outlives the call, so one set serves every spawn
+        /// of its owner in turn.
+        /// </summary>
+        // PERF: a wave's spawn runs on a simulated tick; lists kept by the caller and emptied, instead of new ones, and
+        // sized for the whole unit pool, so that a spawn larger than any before does not grow them on its tick.
+        public sealed class Buffers
+        {
+            /// <summary>The created units with their attack ranges, sorted by range once all exist.</summary>
+            internal readonly List<(EntityRefUnit Unit, Fixed Range)> Created = new(Unit.MAX_COUNT);
+
+            /// <summary>The sorted units row after row; each row is shuffled in place as it is placed.</summary>
+            internal readonly List<EntityRefUnit> Handles = new(Unit.MAX_COUNT);
+
+            /// <summary>Where each row begins in <see cref="Handles"/>, then the end of the last row.</summary>
+            internal readonly List<int> RowStarts = new(Unit.MAX_COUNT + 1);
+        }
     }
 }

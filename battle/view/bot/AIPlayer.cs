@@ -60,8 +60,14 @@ namespace Corvel2.Battle.View
         /// </summary>
         private int _spellPendingUntilTick = -1;
 
-        /// <summary>The last strategy problem logged, so a bad code is reported once, not every frame.</summary>
-        private string? _loggedProblem;
+        /// <summary>A strategy problem was logged; <see cref="_problemSlot"/> and <see cref="_problemCode"/> say which.</summary>
+        private bool _problemLogged;
+
+        /// <summary>The slot of the last problem logged, so a bad code is reported once, not every frame.</summary>
+        private int _problemSlot;
+
+        /// <summary>The strategy code of the last problem logged; null for parameters without any.</summary>
+        private int? _problemCode;
 
         /// <summary>The bot's random numbers.</summary>
         private readonly BotRandom _random;
@@ -214,15 +220,17 @@ namespace Corvel2.Battle.View
             // Runtime data, inputs and commands are all addressed by framework player number, not by slot.
             int realIndex = state.Player[PlayerIndex].RealIndex;
             RuntimePlayer? data = f.GetPlayerData(realIndex);
-            if (data?.FPData != null && data.FPData.Count > 0)
-                AIParams = new List<Fixed>(data.FPData);
+            // PERF: a bot that is not ready asks every rendered frame; the parameters are copied again only when they
+            // differ from the copy it holds.
+            if (data?.FPData is { Count: > 0 } fpData && !IsCopyOf(AIParams, fpData))
+                AIParams = new List<Fixed>(fpData);
 
             if (AIParams == null || AIParams.Count == 0)
-                return Problem($"bot of player {PlayerIndex}: AIParams is empty; no strategy code (0, 1 or 10)");
+                return Problem(null);
             int code = AIParams[0].FloorToInt();
             AIPlayer_Impl? impl = CreateStrategy(code, _random);
             if (impl == null)
-                return Problem($"bot of player {PlayerIndex}: AIParams[0] = {code} names no strategy (0, 1 or 10)");
+                return Problem(code);
 
             impl.Init(state, PlayerIndex, AIParams);
             impl.EngineAssets = EngineAssets ?? (EngineContext.HasCurrent ? EngineContext.Current.Assets : null);
@@ -410,16 +418,37 @@ namespace Corvel2.Battle.View
         private static void Send(IBotGame game, PlayerStateWrapper player, InputType code, int argument = 0) =>
             game.AddInput(player.RealIndex, new Params { Int0 = (long)code, Int1 = argument });
 
-        /// <summary>Logs a readiness problem once and answers false.</summary>
-        private bool Problem(string text)
+        /// <summary>
+        /// Logs a readiness problem once and answers false: the strategy <paramref name="code"/> names no strategy, or
+        /// (null) there are no parameters at all.
+        /// </summary>
+        private bool Problem(int? code)
         {
-            if (_loggedProblem != text)
+            if (_problemLogged && _problemSlot == PlayerIndex && _problemCode == code)
+                return false;
+
+            // PERF: the text is built only when it is logged, not on every frame that finds the bot still unready.
+            SimLog.Error(code is int c
+                ? $"bot of player {PlayerIndex}: AIParams[0] = {c} names no strategy (0, 1 or 10)"
+                : $"bot of player {PlayerIndex}: AIParams is empty; no strategy code (0, 1 or 10)");
+            _problemLogged = true;
+            _problemSlot = PlayerIndex;
+            _problemCode = code;
+            return false;
+        }
+
+        /// <summary>Whether <paramref name="copy"/> is a separate list holding exactly the values of <paramref name="source"/>.</summary>
+        private static bool IsCopyOf(List<Fixed>? copy, List<Fixed> source)
+        {
+            if (copy == null || ReferenceEquals(copy, source) || copy.Count != source.Count)
+                return false;
+            for (int i = 0; i < copy.Count; i++)
             {
-                SimLog.Error(text);
-                _loggedProblem = text;
+                if (copy[i] != source[i])
+                    return false;
             }
 
-            return false;
+            return true;
         }
 
         private static float ToFloat(Fixed value) => value.Raw / (float)Fixed.kOneRaw;

@@ -25,14 +25,10 @@ namespace Corvel2.Battle.View
         {
             System.ArgumentNullException.ThrowIfNull(source);
             Watch();
-            if (_freeList.TryGetValue(source.InstanceId, out Stack<EngineObject>? stack))
+            // PERF: an emptied stack stays in the map, so a template whose last copy is taken and given back again
+            // (a view per unit, one unit dying as the next spawns) does not get a new stack every time.
+            if (_freeList.TryGetValue(source.InstanceId, out Stack<EngineObject>? stack) && stack.TryPop(out EngineObject? copy))
             {
-                EngineObject copy = stack.Pop();
-                if (stack.Count == 0)
-                {
-                    _freeList.Remove(source.InstanceId);
-                }
-
                 return (T)copy;
             }
 

@@ -1,4 +1,5 @@
 using Corvel2.Backend;
+using Corvel2.Client.Collection;
 using Corvel2.Engine;
 
 namespace Corvel2.Client.Main
@@ -29,7 +30,8 @@ namespace Corvel2.Client.Main
 
         /// <summary>
         /// Shows a claimed reward and calls its second argument once the player has seen it; the answer
-        /// is applied then. Without one the answer is applied at once.
+        /// is applied then. Without one the scene's reward reveal shows it, and without that the answer is
+        /// applied at once.
         /// </summary>
         public Action<Reward?, Action>? RevealReward;
 
@@ -118,6 +120,10 @@ namespace Corvel2.Client.Main
                 if (RevealReward is { } reveal)
                 {
                     reveal(answer.Reward, Finish);
+                }
+                else if (RewardClicker.Instance is { } clicker)
+                {
+                    clicker.Process(answer.Reward, Finish);
                 }
                 else
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvel2.Battle.View;
+using Corvel2.Client.Collection;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
 using static Corvel2.Battle.View.ScreenBuilder;
@@ -199,15 +200,10 @@ namespace Corvel2.Client.Main
             Button button = frame.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
             item.RewardButton = button;
-            item.Shake = frame.GameObject.AddComponent<IconShake>();
-            item.Shake.Enabled = false;
             RectTransform wins = Box(frame, "Wins", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(160, 50), new Vector2(0.5f, 1f));
             item.Wins = Label(wins, font, 40, ScreenPalette.PaleGold, TextAnchor.MiddleCenter);
-            RectTransform icon = Box(frame, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(120, 120));
-            item.RewardIcon = Picture(icon, null, Color.White);
-            item.RewardIcon.PreserveAspect = true;
-            RectTransform amount = Box(frame, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(170, 46), new Vector2(0.5f, 0f));
-            item.RewardAmount = Label(amount, font, 34, ScreenPalette.Text, TextAnchor.MiddleCenter);
+            RectTransform area = Box(frame, "RewardArea", new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(170, 180), new Vector2(0.5f, 0f));
+            item.RewardItem = RewardItemLayout.Build(area, "RewardItem", new Vector2(170, 180), RewardItemLayout.Parts.Shake);
             RectTransform claimed = Box(frame, "Claimed", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(110, 110));
             Picture(claimed, PlaceholderArt.Get(PlaceholderArt.kCheck), ScreenPalette.Green);
             claimed.GameObject.SetActive(false);

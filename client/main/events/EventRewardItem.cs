@@ -1,5 +1,5 @@
 using Corvel2.Backend;
-using Corvel2.Battle.View;
+using Corvel2.Client.Collection;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
 
@@ -23,17 +23,11 @@ namespace Corvel2.Client.Main
         /// <summary>The win number.</summary>
         public Text? Wins;
 
-        /// <summary>The reward's picture.</summary>
-        public Image? RewardIcon;
-
-        /// <summary>The reward's amount ("x50"), empty for a single thing.</summary>
-        public Text? RewardAmount;
+        /// <summary>The reward's cell: its picture and amount, the claimed look, the shake.</summary>
+        public RewardItem? RewardItem;
 
         /// <summary>The claimed mark.</summary>
         public GameObject? Claimed;
-
-        /// <summary>Shakes the cell while it is the next to claim.</summary>
-        public IconShake? Shake;
 
         /// <summary>Claims the reward.</summary>
         public Button? RewardButton;
@@ -45,7 +39,7 @@ namespace Corvel2.Client.Main
         public int Level => _level;
 
         /// <summary>True while it is the run's next reward to claim.</summary>
-        public bool IsShaking => Shake != null && Shake.Enabled;
+        public bool IsShaking => RewardItem?.IconShake is { Enabled: true };
 
         /// <summary>True once claimed.</summary>
         public bool IsClaimed => Claimed != null && Claimed.ActiveSelf;
@@ -74,26 +68,23 @@ namespace Corvel2.Client.Main
                 Wins.Value = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
 
-            string rewardId = level < config.RewardIds.Count ? config.RewardIds[level] : string.Empty;
-            (Sprite sprite, string amount) = RewardArt.Of(rewardId);
-            if (RewardIcon != null)
-            {
-                RewardIcon.Sprite = sprite;
-                RewardIcon.Color = level < run.RewardLevel ? Color.FromBytes(150, 150, 170, 160) : Color.White;
-            }
-
-            if (RewardAmount != null)
-            {
-                RewardAmount.Value = amount;
-            }
-
             bool claimable = level < run.Wins && level >= run.RewardLevel;
-            Claimed?.SetActive(level < run.RewardLevel);
-            if (Shake != null)
+            bool claimed = level < run.RewardLevel;
+            if (RewardItem != null)
             {
-                Shake.Enabled = claimable && level == run.RewardLevel;
+                if (claimed)
+                {
+                    RewardItem.PopulateClaimed();
+                }
+                else
+                {
+                    RewardItem.Populate(level < config.RewardIds.Count ? config.RewardIds[level] : string.Empty, CardSpriteType.Card);
+                }
+
+                RewardItem.Shake(claimable && level == run.RewardLevel);
             }
 
+            Claimed?.SetActive(claimed);
             if (RewardButton != null)
             {
                 RewardButton.Interactable = claimable;
@@ -114,6 +105,8 @@ namespace Corvel2.Client.Main
                 return;
             }
 
+            // The gains of the claim fly from this cell to the counters.
+            CurrencySpawner.Instance?.SetSource(Transform);
             Popup.ClaimEventReward(_level);
         }
     }

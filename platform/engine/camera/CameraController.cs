@@ -6,6 +6,10 @@ namespace Corvel2.Engine
     /// Places its camera looking down at a focus point on the ground from <see cref="Distance"/>, tilted down by
     /// <see cref="Pitch"/> and turned by <see cref="Yaw"/> about the vertical; moves the focus smoothly
     /// (<see cref="Focus"/>) or at once (<see cref="Snap"/>), shakes on request, and turns screen points into ground points.
+    /// A map view adds limits: the focus stays inside <see cref="BoundsMin"/>..<see cref="BoundsMax"/> when
+    /// <see cref="ClampToBounds"/>, an orthographic camera's size inside <see cref="MinSize"/>..<see cref="MaxSize"/>,
+    /// and <see cref="Pan"/> drags the ground along with the pointer. Looking straight down, screen up is the
+    /// direction of <see cref="Yaw"/>.
     /// </summary>
     public sealed class CameraController : Component
     {
@@ -17,6 +21,9 @@ namespace Corvel2.Engine
         private float _shakeDamping;
         private float _shakeFrequency;
         private float _shakeTime;
+        private float _sizeFrom;
+        private float _sizeTo;
+        private bool _expoEase;
 
         /// <summary>The ground point looked at.</summary>
         public Vector3 FocusPoint { get; private set; }
@@ -29,6 +36,24 @@ namespace Corvel2.Engine
 
         /// <summary>Turn about the vertical in degrees; 0 looks along +z.</summary>
         public float Yaw { get; set; }
+
+        /// <summary>True to keep the focus's x and z inside <see cref="BoundsMin"/>..<see cref="BoundsMax"/>.</summary>
+        public bool ClampToBounds { get; set; }
+
+        /// <summary>Smallest ground x (X) and z (Y) of the focus when clamped.</summary>
+        public Vector2 BoundsMin { get; set; }
+
+        /// <summary>Largest ground x (X) and z (Y) of the focus when clamped.</summary>
+        public Vector2 BoundsMax { get; set; }
+
+        /// <summary>Smallest orthographic size a focus move may ask for.</summary>
+        public float MinSize { get; set; } = 0.01f;
+
+        /// <summary>Largest orthographic size a focus move may ask for.</summary>
+        public float MaxSize { get; set; } = float.MaxValue;
+
+        /// <summary>True while a focus move is under way.</summary>
+        public bool IsMoving => _focusDuration > 0f;
 
         /// <summary>True while a shake is still visible.</summary>
         public bool IsShaking => _shakeAmplitude * MathF.Exp(-_shakeDamping * _shakeTime) > 0.001f;
@@ -49,13 +74,59 @@ namespace Corvel2.Engine
             _focusTo = point;
             _focusTime = 0f;
             _focusDuration = seconds;
+            _expoEase = false;
+            _sizeFrom = _sizeTo = Camera?.OrthographicSize ?? 0f;
+        }
+
+        /// <summary>
+        /// Moves the focus to <paramref name="point"/> and an orthographic camera's size to <paramref name="size"/>
+        /// (kept inside <see cref="MinSize"/>..<see cref="MaxSize"/>) over <paramref name="seconds"/>, easing in and
+        /// out exponentially; 0 or less jumps there.
+        /// </summary>
+        public void Focus(Vector3 point, float size, float seconds)
+        {
+            float target = Math.Clamp(size, MinSize, MathF.Max(MinSize, MaxSize));
+            float from = Camera?.OrthographicSize ?? target;
+            if (seconds <= 0f)
+            {
+                SetSize(target);
+                Snap(point);
+                return;
+            }
+
+            _focusFrom = FocusPoint;
+            _focusTo = Clamp(point);
+            _focusTime = 0f;
+            _focusDuration = seconds;
+            _expoEase = true;
+            _sizeFrom = from;
+            _sizeTo = target;
+        }
+
+        /// <summary>
+        /// Moves the focus so that the ground under <paramref name="fromScreen"/> comes under <paramref name="toScreen"/>
+        /// (the camera's screen points), inside the bounds; a focus move under way stops. Nothing happens when
+        /// either point misses the ground.
+        /// </summary>
+        public void Pan(Vector2 fromScreen, Vector2 toScreen)
+        {
+            if (!ProjectScreenPosition(fromScreen, out Vector3 from) || !ProjectScreenPosition(toScreen, out Vector3 to))
+            {
+                return;
+            }
+
+            _focusDuration = 0f;
+            Vector3 moved = FocusPoint + from - to;
+            FocusPoint = Clamp(new Vector3(moved.X, FocusPoint.Y, moved.Z));
+            _focusTo = FocusPoint;
+            Apply();
         }
 
         /// <summary>Puts the focus on <paramref name="point"/> at once and places the camera.</summary>
         public void Snap(Vector3 point)
         {
-            FocusPoint = point;
-            _focusTo = point;
+            FocusPoint = Clamp(point);
+            _focusTo = FocusPoint;
             _focusDuration = 0f;
             Apply();
         }
@@ -111,12 +182,44 @@ namespace Corvel2.Engine
         /// <summary>Places the camera for the current focus, settings and shake.</summary>
         public void Apply()
         {
+            FocusPoint = Clamp(FocusPoint);
             Vector3 position = PositionFor(FocusPoint, Distance, Pitch, Yaw);
             Transform.Position = position;
-            Transform.LookAt(FocusPoint);
+            // Straight down, world up would be the view axis itself: the yaw's heading is screen up instead.
+            float yaw = Yaw * MathF.PI / 180f;
+            Vector3 up = MathF.Abs(Pitch) >= 89.99f ? new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) : Vector3.UnitY;
+            Transform.LookAt(FocusPoint, up);
             if (_shakeAmplitude > 0f)
             {
                 Transform.Position = position + ShakeOffset(_shakeAmplitude, _shakeDamping, _shakeFrequency, _shakeTime);
+            }
+        }
+
+        /// <summary>Exponential ease in and out over t in [0, 1], exactly 0 and 1 at the ends.</summary>
+        public static float ExpoInOut(float t)
+        {
+            if (t <= 0f)
+            {
+                return 0f;
+            }
+
+            if (t >= 1f)
+            {
+                return 1f;
+            }
+
+            return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+        }
+
+        private Vector3 Clamp(Vector3 point) => ClampToBounds
+            ? new Vector3(Math.Clamp(point.X, BoundsMin.X, MathF.Max(BoundsMin.X, BoundsMax.X)), point.Y, Math.Clamp(point.Z, BoundsMin.Y, MathF.Max(BoundsMin.Y, BoundsMax.Y)))
+            : point;
+
+        private void SetSize(float size)
+        {
+            if (Camera is { Orthographic: true } camera && float.IsFinite(size) && size > 0f)
+            {
+                camera.OrthographicSize = size;
             }
         }
 
@@ -128,7 +231,13 @@ namespace Corvel2.Engine
             {
                 _focusTime = MathF.Min(_focusDuration, _focusTime + delta);
                 float t = _focusTime / _focusDuration;
-                FocusPoint = Vector3.Lerp(_focusFrom, _focusTo, t * t * (3f - 2f * t));
+                float eased = _expoEase ? ExpoInOut(t) : t * t * (3f - 2f * t);
+                FocusPoint = Vector3.Lerp(_focusFrom, _focusTo, eased);
+                if (_expoEase)
+                {
+                    SetSize(_sizeFrom + (_sizeTo - _sizeFrom) * eased);
+                }
+
                 if (_focusTime >= _focusDuration)
                 {
                     _focusDuration = 0f;

@@ -145,6 +145,10 @@ namespace Corvel2.Engine
             }
 
             int count = _steps.Count;
+            // At the sequence's end every step is at its own end: the float sum of the starts and lengths
+            // of appended steps can fall short of the step's length by a rounding, which would leave its
+            // last actions unrun.
+            bool atEnd = time >= _duration;
             if (forward)
             {
                 for (int i = 0; i < count; i++)
@@ -157,7 +161,7 @@ namespace Corvel2.Engine
                     }
 
                     Tween step = _steps[i];
-                    float target = MathF.Min(time - start, step.FullDuration);
+                    float target = atEnd ? step.FullDuration : MathF.Min(time - start, step.FullDuration);
                     float last = _positions[i];
                     if (step.IsActive && (float.IsNaN(last) || target != last))
                     {

@@ -24,6 +24,15 @@ namespace Corvel2.Sim
         /// <summary>Queued records per framework player number, each the bytes of one record.</summary>
         private readonly Dictionary<int, Queue<byte[]>> _inputs = new Dictionary<int, Queue<byte[]>>();
 
+        /// <summary>Most record buffers kept for reuse; a poll past that leaves its buffer to the collector.</summary>
+        private const int kMaxFree = 32;
+
+        /// <summary>Record buffers handed out by a poll or dropped by a set, kept for the next records.</summary>
+        // PERF: a scripted player or a bot queues a record every tick; reusing the polled buffers keeps that from
+        // allocating once the queues have grown. Bounded and sized up front, so that polling a long queue (a script
+        // queued in advance) does not grow the stack either.
+        private readonly Stack<byte[]> _free = new Stack<byte[]>(kMaxFree);
+
         /// <summary>
         /// Creates an input queue set; the first one created while no instance exists becomes <see cref="Instance"/>.
         /// </summary>
@@ -48,7 +57,8 @@ namespace Corvel2.Sim
         public void SetInput<TInput>(int player, TInput input) where TInput : unmanaged
         {
             var queue = QueueOf(player);
-            queue.Clear();
+            while (queue.Count > 0)
+                Free(queue.Dequeue());
             queue.Enqueue(ToBytes(input));
         }
 
@@ -71,6 +81,7 @@ namespace Corvel2.Sim
                     $"input record of player {player} is {record.Length} bytes; the input channel holds {channel.Length}", nameof(channel));
             queue.Dequeue();
             record.CopyTo(channel);
+            Free(record);
             return SimInputFlags.None;
         }
 
@@ -102,9 +113,21 @@ namespace Corvel2.Sim
             return queue;
         }
 
-        private static byte[] ToBytes<TInput>(TInput input) where TInput : unmanaged
+        private void Free(byte[] record)
         {
-            return MemoryMarshal.AsBytes(new ReadOnlySpan<TInput>(in input)).ToArray();
+            if (_free.Count < kMaxFree)
+                _free.Push(record);
+        }
+
+        /// <summary>The bytes of <paramref name="input"/> in a free buffer of their length, or in a new one.</summary>
+        private byte[] ToBytes<TInput>(TInput input) where TInput : unmanaged
+        {
+            ReadOnlySpan<byte> bytes = MemoryMarshal.AsBytes(new ReadOnlySpan<TInput>(in input));
+            if (_free.Count == 0 || _free.Peek().Length != bytes.Length)
+                return bytes.ToArray();
+            byte[] record = _free.Pop();
+            bytes.CopyTo(record);
+            return record;
         }
     }
 }

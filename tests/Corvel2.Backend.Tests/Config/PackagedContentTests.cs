@@ -142,9 +142,12 @@ public class PackagedContentTests
         foreach (Deck deck in p.Decks)
         {
             Assert.Equal(5, deck.CardIndices.Count);
-            Assert.Equal(5, deck.CardIndices.Distinct().Count());
-            Assert.All(deck.CardIndices, i => Assert.InRange(i, 0, p.Cards.Count - 1));
+            List<int> filled = deck.CardIndices.Where(i => i != -1).ToList();
+            Assert.Equal(filled.Count, filled.Distinct().Count());
+            Assert.All(filled, i => Assert.InRange(i, 0, p.Cards.Count - 1));
         }
+        // The tutorial fills the current deck's last two slots.
+        Assert.Equal(new[] { -1, -1 }, p.Decks[p.CurrentDeckIndex].CardIndices.Skip(3));
         foreach (CardData card in p.Cards)
         {
             CardConfig config = kConfig.GetCardConfig(card.Id)!;

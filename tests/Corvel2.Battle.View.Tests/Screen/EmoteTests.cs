@@ -1,5 +1,6 @@
 using Corvel2.Backend;
 using Corvel2.Battle.State;
+using Corvel2.Battle.Tests;
 using Corvel2.Battle.View.Tests.BotTests;
 using Corvel2.Engine;
 using Corvel2.LevelBase;
@@ -95,6 +96,33 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
             }
 
             Assert.DoesNotContain(world.Log.TextsAt(LogLevel.Warning), t => t.Contains("sound file", StringComparison.Ordinal));
+        }
+
+        [Fact]
+        public void TheOutputsOfAFightThatAreNoEmoteCostTheBubblesNothing()
+        {
+            using var world = new SidesWorld();
+            world.Emotes.InitView(world.Player);
+            // A fight's steady outputs: hits (the wave rules' code 103), pips and elixirs, as every tick hands them on.
+            var hit = new Params { Int0 = (long)Zedar27.OutputType.UnitDamaged, Int1 = -1, Int2 = 7 };
+            Params pip = SidesWorld.Out(OutputType.PipFilled, world.Player.Index, 1);
+            Params elixirs = SidesWorld.Out(OutputType.ElixirsChanged, world.Player.Index, 4, 3);
+            void Outputs()
+            {
+                for (int i = 0; i < 100; i++)
+                {
+                    world.Emotes.HandleEventOutput(hit);
+                    world.Emotes.HandleEventOutput(pip);
+                    world.Emotes.HandleEventOutput(elixirs);
+                }
+            }
+
+            Outputs();
+            // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot method.
+            long allocated = AllocationCheck.Least(2, Outputs);
+
+            Assert.Equal(0, allocated);
+            Assert.False(world.Emotes.PlayerEmoteParent!.GameObject.ActiveSelf);
         }
     }
 }

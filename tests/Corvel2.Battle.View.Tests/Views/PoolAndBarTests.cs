@@ -1,6 +1,7 @@
 using System.Text;
-using Corvel2.Engine;
+using Corvel2.Battle.Tests;
 using Corvel2.Engine.UI;
+using Corvel2.Engine;
 
 namespace Corvel2.Battle.View.Tests.ViewTests
 {
@@ -27,6 +28,26 @@ namespace Corvel2.Battle.View.Tests.ViewTests
             Assert.NotSame(a, third);
             Assert.NotSame(b, third);
             Assert.Equal(0, ObjectPool.CountOf(template));
+        }
+
+        [Fact]
+        public void TakingTheLastCopyAndGivingItBackAgainAllocatesNothing()
+        {
+            // One unit's view leaving as the next one's arrives, over and over.
+            var template = new GameObject("Template");
+            ObjectPool.Recycle(template, ObjectPool.Instantiate(template));
+            void Cycles()
+            {
+                for (int i = 0; i < 200; i++)
+                    ObjectPool.Recycle(template, ObjectPool.Instantiate(template));
+            }
+
+            Cycles();
+            // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot method.
+            long allocated = AllocationCheck.Least(2, Cycles);
+
+            Assert.Equal(0, allocated);
+            Assert.Equal(1, ObjectPool.CountOf(template));
         }
 
         [Fact]

@@ -17,14 +17,14 @@ namespace Corvel2.Client.Tests.Collection
             using var fixture = new ClientFixture();
             Assert.Null(SpriteResourceManager.Instance);
 
-            Assert.Same(MainArt.Gem, MainSprites.GetSpriteByName("GemLarge"));
+            Assert.Same(RevealArt.GemPile(3), MainSprites.GetSpriteByName("GemLarge"));
             Assert.Same(MainArt.Stat("maxLife"), MainSprites.GetSpriteByName("maxLife"));
             Assert.Null(MainSprites.GetSpriteByName("no-such-picture"));
             Assert.Null(MainSprites.GetSpriteByName(null));
 
             SpriteResourceManager registry = SpriteResourceManager.Instance!;
             Assert.Equal(new[] { "GemLarge", "maxLife" }, registry.Names);
-            Assert.Same(MainArt.Gem, registry.GetSpriteByName("GemLarge"));
+            Assert.Same(RevealArt.GemPile(3), registry.GetSpriteByName("GemLarge"));
         }
 
         [Fact]

@@ -107,7 +107,7 @@ namespace Corvel2.Client.Tests.MainView
                 Until(host, app, () => Main.MainView.Instance.Spawner!.JobCount == 0, 10);
                 Shot(host, "counted", 30);
                 Assert.Equal(account.Tokens.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.BattlePass!.Tokens!.Value);
-                Assert.Equal(account.Trophies.ToString(System.Globalization.CultureInfo.InvariantCulture), Main.MainView.Instance.TrophyRoad!.Trophies!.Value);
+                Assert.StartsWith(account.Trophies.ToString(System.Globalization.CultureInfo.CurrentCulture) + "/", Main.MainView.Instance.TrophyRoad!.CurrentTrophies!.Value, StringComparison.Ordinal);
 
                 Navigator navigator = Main.MainView.Instance.Navigator!;
                 navigator.GoToStore();

@@ -28,6 +28,7 @@ namespace Corvel2.Client.Tests.MatchTests
                 }
 
                 PlayerData.Instance!.FTUEStep = 100;
+                TutorialDeck.Complete(PlayerData.Instance);
                 screen.OnPlay();
                 string searching = Path.Combine(folder, "searching.png");
                 host.RunFrames(30, searching);

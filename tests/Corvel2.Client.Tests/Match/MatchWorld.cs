@@ -139,6 +139,8 @@ namespace Corvel2.Client.Tests.MatchTests
             Http.RpcDone(login, answer);
             Account = answer.LoginResponse!.PlayerData!;
             Account.Name = name;
+            // The deck first: each edit moves a step of the tutorial on.
+            TutorialDeck.Complete(Account, Http);
             Account.FTUEStep = tutorialStep;
             world.Engine.MakeCurrent();
             Controller = new GameObject("MatchController " + name).AddComponent<MatchController>();

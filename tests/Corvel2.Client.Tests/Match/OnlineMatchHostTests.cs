@@ -17,6 +17,12 @@ namespace Corvel2.Client.Tests.MatchTests
     {
         private const int kWaves = 2;
 
+        /// <summary>How long a device waits for its next verified tick before it calls the match stalled.</summary>
+        private static readonly TimeSpan kStall = TimeSpan.FromSeconds(30);
+
+        /// <summary>The longest a device plays a match that keeps moving.</summary>
+        private static readonly TimeSpan kCeiling = TimeSpan.FromSeconds(300);
+
         private readonly MatchWorld _world = new(new RoomServiceOptions { Port = 0, Speed = 4 });
 
         public void Dispose() => _world.Dispose();
@@ -65,12 +71,24 @@ namespace Corvel2.Client.Tests.MatchTests
                 RuntimePlayer local = Prod.GameInit.LocalPlayerData(player.Account, Backend.GameConfig.Instance, assets, launch.Stats.Type);
                 OnlineMatchHost host = new GameObject("OnlineMatchHost").AddComponent<OnlineMatchHost>();
                 host.Begin(launch.Room!, assets, launch.Config, local);
+                // A loaded machine plays the match slower, so the device waits as long as the match moves on; it gives
+                // up when no tick was verified for a while (a stalled match) or after a ceiling far above the ~20 s it
+                // takes on an idle machine.
                 var watch = System.Diagnostics.Stopwatch.StartNew();
+                var sinceProgress = System.Diagnostics.Stopwatch.StartNew();
+                int lastVerified = -1;
                 bool ready = false;
                 while (host.EndTick < 0)
                 {
-                    if (watch.Elapsed > TimeSpan.FromSeconds(90))
-                        return (-1, -1, 0, $"{player.Account.Name}: no end after 90 s at verified tick {host.Runner!.VerifiedTick}");
+                    int verified = host.Runner?.VerifiedTick ?? -1;
+                    if (verified != lastVerified)
+                    {
+                        lastVerified = verified;
+                        sinceProgress.Restart();
+                    }
+
+                    if (sinceProgress.Elapsed > kStall || watch.Elapsed > kCeiling)
+                        return (-1, -1, 0, $"{player.Account.Name}: no end after {watch.Elapsed.TotalSeconds:F0} s, verified tick {verified} for {sinceProgress.Elapsed.TotalSeconds:F0} s");
                     engine.RunFrame(1f / 60f);
                     if (!ready && host.Runner!.VerifiedTick > 10)
                     {

@@ -32,7 +32,7 @@ namespace Corvel2.Client.Tests.MatchTests
 
         private static PlayerData Account(int skinId = 0)
         {
-            PlayerData account = PlayerData.New();
+            PlayerData account = TutorialDeck.Complete(PlayerData.New());
             account.Cards[account.Decks[account.CurrentDeckIndex].CardIndices[0]].Level = 9;
             account.Experience = 1_000_000;
             account.Skins.Add(new SkinData { Id = skinId });

@@ -45,20 +45,7 @@ namespace Corvel2.Client.Tests.Social
         private SkinItem Skin(int skinId) => _screen.SkinItems.Single(i => i.SkinId == skinId);
 
         /// <summary>The server's copy after the batch went out with a blocking call, next to the client's.</summary>
-        private PlayerData SentAndStored()
-        {
-            var member = new ReceiveMailsRequest();
-            Response? answer = null;
-            _live.Client.BlockingRpc(new GenericRequest { Type = RequestType.ReceiveMails, ReceiveMailsRequest = member }, (request, response) =>
-            {
-                answer = response;
-                response.ReceiveMailsResponse!.Apply(_live.Account, member);
-                _live.Client.RpcDone(request, response);
-            });
-            _live.Flush();
-            Assert.Equal(ErrorCode.OK, answer!.Error);
-            return _live.Stored();
-        }
+        private PlayerData SentAndStored() => _live.SentAndStored();
 
         [Fact]
         public void TheDeckShowsTheFirstEightOwnedEmotesAndTheCollectionTheRestOwnedFirst()

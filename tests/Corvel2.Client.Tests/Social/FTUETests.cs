@@ -31,6 +31,9 @@ namespace Corvel2.Client.Tests.Social
 
         private int _done;
 
+        /// <summary>The tokens the battle-pass widget was last filled with; -1 before.</summary>
+        private int _filledTokens = -1;
+
         public FTUETests()
         {
             int i = 0;
@@ -63,6 +66,10 @@ namespace Corvel2.Client.Tests.Social
             _ftue.BattlePassWidget = ClientFixture.Box(_world.Root, "BattlePass", 40, 40, 500, 150);
             _ftue.SubMenu = ClientFixture.Box(_world.Root, "SubMenu", 600, 40, 400, 300);
             _ftue.FTUEDoneEvent += () => _done++;
+            _ftue.FillBattlePassWidget = tokens => _filledTokens = tokens;
+            var pass = _world.Root.GameObject.AddComponent<Corvel2.Client.Collection.BattlePassController>();
+            pass.Rpc = _live.Client;
+            _ftue.CheckSeason = pass.CheckSeason;
         }
 
         public void Dispose()
@@ -175,6 +182,8 @@ namespace Corvel2.Client.Tests.Social
             Assert.False(_ftue.NamePopup!.ActiveSelf);
             Assert.True(Mask.TapAnywhere);
             Assert.Equal("UI/FTUEController/BattlePass", _ftue.Message!.Term);
+            Assert.True(_live.Account.SeasonCheckTime > 0, "the battle pass did not check its season before the spotlight");
+            Assert.Equal(_live.Account.Tokens, _filledTokens);
 
             _world.Tap(_buttons["Road0"]);
             Assert.Equal("SubMenu", Target);

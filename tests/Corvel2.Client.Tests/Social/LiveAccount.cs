@@ -122,6 +122,22 @@ namespace Corvel2.Client.Tests.Social
             Frames.PumpUntil(Client, () => !Client.IsRpcBlocking(), 30);
         }
 
+        /// <summary>The server's copy after the pending batch went out with a blocking call (the mails' receive), next to the client's.</summary>
+        public PlayerData SentAndStored()
+        {
+            var member = new ReceiveMailsRequest();
+            Response? answer = null;
+            Client.BlockingRpc(new GenericRequest { Type = RequestType.ReceiveMails, ReceiveMailsRequest = member }, (request, response) =>
+            {
+                answer = response;
+                response.ReceiveMailsResponse!.Apply(Account, member);
+                Client.RpcDone(request, response);
+            });
+            Flush();
+            Assert.Equal(ErrorCode.OK, answer!.Error);
+            return Stored();
+        }
+
         /// <summary>The server's copy of the account, as stored now.</summary>
         public PlayerData Stored() => Server.Store.InTransactionAsync(async t =>
             BackendJson.Deserialize<PlayerData>((await t.LoadAccountAsync(Account.Id!))!.Data)).GetAwaiter().GetResult();

@@ -104,6 +104,27 @@ public class SequenceTests
         Assert.Single(p.Events, e => e.StartsWith("done", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANestedSequenceAppendedAfterOthersRunsItsLastActionsAtTheEnd(bool complete)
+    {
+        // 2.1 + 0.1 in floats ends a hair before 2.1 + the 0.1 of the last step.
+        var p = new Probe();
+        Sequence Step(string name, float seconds) => p.Manager.Sequence().Append(p.To(1f, seconds)).AppendCallback(p.Mark(name));
+        Sequence s = p.Manager.Sequence().Append(Step("rise", 2.1f)).Append(Step("count", 0.1f)).Played();
+        if (complete)
+        {
+            s.Complete();
+        }
+        else
+        {
+            p.Run(3f);
+        }
+
+        Assert.Equal(new[] { "rise", "count" }, p.Events.Select(e => e[..e.IndexOf('@', StringComparison.Ordinal)]));
+    }
+
     [Fact]
     public void CompletingAnEmptySequenceOrPlayingItEndsAtOnceWithStartAndCompletion()
     {

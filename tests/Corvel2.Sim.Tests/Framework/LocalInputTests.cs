@@ -79,4 +79,40 @@ public class LocalInputTests
         using var third = new LocalInput();
         Assert.Same(third, LocalInput.Instance);
     }
+
+    [Fact]
+    public void ARecordQueuedAndPolledEveryTickAllocatesNothingOnceTheQueuesHaveGrown()
+    {
+        using var input = new LocalInput();
+        var channel = new byte[24];
+        int wrong = 0;
+        void Ticks(int count)
+        {
+            for (int tick = 0; tick < count; tick++)
+            {
+                input.AddInput(0, new TestInput(tick, 1));
+                input.AddInput(1, new TestInput(tick, 2));
+                input.SetInput(1, new TestInput(tick, 3));
+                input.PollInput(0, channel);
+                if (BitConverter.ToInt64(channel, 0) != tick || BitConverter.ToInt64(channel, 8) != 1)
+                    wrong++;
+                input.PollInput(1, channel);
+                if (BitConverter.ToInt64(channel, 0) != tick || BitConverter.ToInt64(channel, 8) != 3)
+                    wrong++;
+            }
+        }
+
+        Ticks(10);
+        // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot method.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Ticks(500);
+            allocated = System.Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, wrong);
+        Assert.Equal(0, allocated);
+    }
 }

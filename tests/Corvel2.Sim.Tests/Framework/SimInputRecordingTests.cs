@@ -87,12 +87,18 @@ public class SimInputRecordingTests
         var runner = Runner(SimSessionConfig.kDefaultInputSize, every: 3, SimRecordingFlags.Input | SimRecordingFlags.Checksums);
         runner.Tick(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Tick(1000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The smaller of two windows: the runtime may allocate once on this thread while it recompiles a hot method,
+        // but an allocation per tick shows in both.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Tick(1000);
+            allocated = System.Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(1010, runner.RecordedInputs!.TickCount);
-        Assert.Equal(1010, runner.RecordedChecksums!.TickCount);
+        Assert.Equal(2010, runner.RecordedInputs!.TickCount);
+        Assert.Equal(2010, runner.RecordedChecksums!.TickCount);
         Assert.Equal(0, allocated);
     }
 }

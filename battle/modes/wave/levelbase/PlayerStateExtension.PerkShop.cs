@@ -302,7 +302,9 @@ namespace Corvel2.LevelBase
 
         private static HashSet<int> OfferedUnits()
         {
-            HashSet<int> set = t_offeredUnits ??= new HashSet<int>();
+            // PERF: room for the units of a full shop and of a full redeal (and the unit-less -1) from the start, so
+            // the set does not grow on the tick of the first deal that offers them.
+            HashSet<int> set = t_offeredUnits ??= new HashSet<int>(2 * kMaxShopPerks + 1);
             set.Clear();
             return set;
         }

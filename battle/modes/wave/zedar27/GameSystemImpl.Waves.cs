@@ -213,10 +213,31 @@ namespace Corvel2.Zedar27
         /// </summary>
         private void SpawnUnits(Frame f, PlayerStateWrapper p)
         {
+            // PERF: a wave's spawn runs on a simulated tick; the rules' own lists, emptied, instead of new ones. A nested
+            // spawn (a spawn hook that sends the units again) gets new lists, so the outer call's are left alone.
+            bool nested = _spawning;
+            _spawning = true;
+            try
+            {
+                if (nested)
+                    SpawnUnits(f, p, new List<(UnitSpec Spec, int Count)>(), new List<(EntityRefUnit Unit, FixedVector2 Position)>(), new SpawnUtils.Buffers());
+                else
+                    SpawnUnits(f, p, _spawnList, _placed, _spawnBuffers);
+            }
+            finally
+            {
+                _spawning = nested;
+            }
+        }
+
+        private void SpawnUnits(Frame f, PlayerStateWrapper p, List<(UnitSpec Spec, int Count)> list,
+            List<(EntityRefUnit Unit, FixedVector2 Position)> placed, SpawnUtils.Buffers buffers)
+        {
             GameStateWrapper g = _gameState!;
             LevelData level = Data;
             int count = System.Math.Clamp(p.NumberOfBarracks, 0, PlayerStateExtension.kMaxBarracks);
-            var list = new List<(UnitSpec Spec, int Count)>(count);
+            list.Clear();
+            placed.Clear();
             for (int i = 0; i < count; i++)
             {
                 BarracksStateWrapper b = p.Barracks[i];
@@ -235,9 +256,8 @@ namespace Corvel2.Zedar27
             Fixed targetY = g.WaveIndex >= level.WaveCount ? Fixed.Zero
                 : even ? level.CastlePositionY : -level.CastlePositionY;
 
-            var placed = list.Count == 0 || index < 0
-                ? new List<(EntityRefUnit Unit, FixedVector2 Position)>()
-                : SpawnUtils.SpawnUnits(f, index, list, area, targetY);
+            if (list.Count > 0 && index >= 0)
+                SpawnUtils.SpawnUnits(f, index, list, area, targetY, placed, buffers);
             for (int i = 0; i < placed.Count; i++)
             {
                 Params unit = default;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.LevelBase;
@@ -14,7 +15,8 @@ namespace Corvel2.Zedar27
     /// countdown, waves in which the players' inputs reach the player rules, the unit hooks (card-level and perk
     /// effects on new units, kills, castle damage, a castle's fall ending the match) and the end countdown. All
     /// match state lives in the frame's scratch store behind <see cref="_gameState"/>; this object holds only the
-    /// level data and that view, and points the view at the frame of every hook it is given.
+    /// level data, that view (pointed at the frame of every hook it is given) and the lists a spawn works in, which
+    /// every spawn empties before use.
     /// </summary>
     public sealed unsafe partial class GameSystemImpl : Corvel2.Battle.Rules.GameSystemImpl
     {
@@ -35,6 +37,21 @@ namespace Corvel2.Zedar27
 
         /// <summary>Reusable input record of the dispatch, so a tick allocates nothing.</summary>
         private readonly long[] _inputInts = new long[4];
+
+        /// <summary>The (definition, count) pairs of the spawn being sent, one per barracks; emptied by every spawn.</summary>
+        private readonly List<(UnitSpec Spec, int Count)> _spawnList = new(PlayerStateExtension.kMaxBarracks);
+
+        /// <summary>
+        /// The units the spawn being sent placed, with their positions; emptied by every spawn. Sized for the whole unit
+        /// pool, so that a spawn larger than any before does not grow it on its tick.
+        /// </summary>
+        private readonly List<(EntityRefUnit Unit, FixedVector2 Position)> _placed = new(Unit.MAX_COUNT);
+
+        /// <summary>The lists the spawn being sent works out its formation in.</summary>
+        private readonly SpawnUtils.Buffers _spawnBuffers = new();
+
+        /// <summary>A spawn is using <see cref="_spawnList"/>, <see cref="_placed"/> and <see cref="_spawnBuffers"/>.</summary>
+        private bool _spawning;
 
         /// <summary>Rules with nothing cached; <see cref="OnInit"/> takes the level data from the battle's map.</summary>
         public GameSystemImpl()

@@ -144,11 +144,16 @@ namespace Corvel2.Battle.View
         /// <summary>Plays an announced emote in its sender's bubble; other codes are ignored.</summary>
         public void HandleEventOutput(Params output)
         {
-            if (output.Int0 != (long)OutputType.EmoteUsed)
+            // PERF: every output of every tick comes here; the bubble's closure is made in PlayEmote, so the other codes
+            // do not allocate it.
+            if (output.Int0 == (long)OutputType.EmoteUsed)
             {
-                return;
+                PlayEmote(output);
             }
+        }
 
+        private void PlayEmote(Params output)
+        {
             Transform? bubble = output.Int2 == SimUtils.GetLocalPlayerIndex() ? PlayerEmoteParent : OpponentEmoteParent;
             if (bubble == null || bubble.GameObject.ActiveSelf)
             {

@@ -43,4 +43,30 @@ public class ShippedContentMatchTests(Xunit.Abstractions.ITestOutputHelper outpu
                 match.Runner.Tick();
         }));
     }
+
+    [Fact]
+    public void TheTicksOfAShippedMatchThroughItsWavesSpawnsPurchasesAndDealsAllocateNothing()
+    {
+        using var match = new ShippedMatch(seed: 3);
+        match.Begin();
+        // The first waves grow what is shared once: the event pools and the flow field's cached goals.
+        for (int i = 0; i < 1500; i++)
+            match.Step();
+
+        // The smaller of two windows, each longer than two of the map's waves (a spawn, the ends of waves, deals, the scripted players' picks
+        // and purchases): the runtime may allocate once on this thread while it recompiles a hot method, but what a
+        // wave's events allocate shows in both.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            int firstWave = match.State.WaveIndex;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+                match.Step();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(match.State.WaveIndex > firstWave, $"window {window} stayed in wave {firstWave}");
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }
