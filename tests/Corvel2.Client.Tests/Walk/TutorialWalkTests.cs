@@ -26,11 +26,6 @@ namespace Corvel2.Client.Tests.Walk
 
         public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-        /// <summary>
-        /// The walk over the screens the main view has today: the trophy-road claims and the deck steps (10 and 11, 20
-        /// to 22) are passed through the backend's own tutorial request, as a player who did them would leave the account,
-        /// and every other step is tapped.
-        /// </summary>
         [Fact]
         public void AFreshAccountIsLedThroughTheThreeTutorialMatchesTheNameAndTheLastSpotlightsByTapsOnTheHighlightedTargets()
         {
@@ -51,25 +46,77 @@ namespace Corvel2.Client.Tests.Walk
                 player.Until(() => account.FTUEStep == 10, "the won first match moving the tutorial to step 10");
                 Assert.True(account.Trophies == 30, $"step 10: the first win paid {account.Trophies} trophies, not 30: the server did not count it");
 
-                Skip(player, 10, 12, "the trophy road's level-1 claim and the deck's first card");
+                ClaimRoadReward(player, 10);
+                CardIntoDeck(player);
                 PlayTutorialMatch(player, 12, 2);
 
-                Skip(player, 20, 23, "the trophy road's level-2 claim, the upgrade and the upgraded card into the deck");
+                ClaimRoadReward(player, 20);
+                UpgradeAndUse(player);
                 PlayTutorialMatch(player, 23, 3);
 
                 NameAndSpotlights(player, account);
             });
         }
 
-        /// <summary>Steps <paramref name="from"/> .. <paramref name="to"/> - 1 passed through the backend's request.</summary>
-        private void Skip(WindowPlayer player, int from, int to, string what)
+        /// <summary>Step 10 or 20: the trophy road's next reward tapped where it is highlighted, and its reveal tapped through.</summary>
+        private static void ClaimRoadReward(WindowPlayer player, int step)
         {
-            player.Stage = $"step {from}";
-            player.Until(() => PlayerData.Instance?.FTUEStep == from && HttpClient.Instance?.IsRpcBlocking() == false, $"the account reaching step {from}");
-            player.Shot($"walk-{from}-instruction", 30);
-            _output.WriteLine($"steps {from}..{to - 1} ({what}) passed by the tutorial request, not tapped");
-            LoginRun.AdvanceTutorial(to);
-            player.Until(() => PlayerData.Instance?.FTUEStep == to, $"the tutorial request moving the account to step {to}");
+            Main.MainView view = player.UntilMainView();
+            FTUEController ftue = view.Ftue!;
+            int level = step / 10;
+            int gold = PlayerData.Instance!.Gold;
+            player.TapHighlighted(step, $"the trophy road's level-{level} reward", () => ftue.TrophyRoadItemButton?.Invoke(level + 4), $"walk-{step}-claim");
+            player.TapThroughReveal($"walk-{step}-reveal");
+            player.Until(() => PlayerData.Instance?.FTUEStep == step + 1, $"the claim moving the tutorial to step {step + 1}");
+            PlayerData account = PlayerData.Instance!;
+            Assert.True(account.TrophyRewardLevel == level + 1, $"step {step}: the claim left the road at reward level {account.TrophyRewardLevel}, not {level + 1}");
+            Assert.True(account.Gold > gold || account.Cards.Sum(c => c.Quantity) > 0, $"step {step}: the claim paid nothing");
+        }
+
+        /// <summary>Step 11: the deck button, the collection's Cinder Hound, its use button and deck slot 3.</summary>
+        private static void CardIntoDeck(WindowPlayer player)
+        {
+            Main.MainView view = player.UntilMainView();
+            FTUEController ftue = view.Ftue!;
+            player.TapHighlighted(11, "the deck button", () => ftue.DeckButton, "walk-11-deck-tab");
+            player.TapHighlighted(11, "the collection's Cinder Hound", () => ftue.CollectionCard?.Invoke(4), "walk-11-card");
+            player.TapHighlighted(11, "the card's use button", () => ftue.DetailsUseButton?.Invoke(), "walk-11-use");
+            player.TapHighlighted(11, "deck slot 3", () => ftue.DeckSlot?.Invoke(3), "walk-11-slot");
+            player.Until(() => PlayerData.Instance?.FTUEStep == 12, "the card in the deck moving the tutorial to step 12");
+            PlayerData account = PlayerData.Instance!;
+            Assert.Equal(new[] { 1, 2, 3, 5, -1 }, account.Decks[account.CurrentDeckIndex].CardIndices);
+        }
+
+        /// <summary>
+        /// Step 21: the deck button, the collection's Footman and its upgrade button; step 22: the same card (tapped until the
+        /// upgrade's celebration over it has closed), its use button and deck slot 4.
+        /// </summary>
+        private static void UpgradeAndUse(WindowPlayer player)
+        {
+            Main.MainView view = player.UntilMainView();
+            FTUEController ftue = view.Ftue!;
+            player.TapHighlighted(21, "the deck button", () => ftue.DeckButton, "walk-21-deck-tab");
+            player.TapHighlighted(21, "the collection's Footman", () => ftue.CollectionCard?.Invoke(5), "walk-21-card");
+            player.TapHighlighted(21, "the card's upgrade button", () => ftue.DetailsUpgradeButton?.Invoke(), "walk-21-upgrade");
+            player.Until(() => PlayerData.Instance?.FTUEStep == 22, "the upgrade moving the tutorial to step 22");
+            Assert.Equal(2, PlayerData.Instance!.Cards[0].Level);
+
+            player.Shot("walk-22-celebration", 30);
+            // The upgrade's celebration stands over the page: the first taps on the highlighted card close it, the next opens the card.
+            Func<RectTransform?> card = () => ftue.CollectionCard?.Invoke(5)?.GetComponent<RectTransform>();
+            player.Until(() => WindowPlayer.Highlight() is { } shown && shown.Target == card(), "step 22's spotlight on the upgraded card", 15);
+            for (int taps = 0; WindowPlayer.Highlight()?.Target is { } target && target == card(); taps++)
+            {
+                Assert.True(taps < 4, "step 22: the upgraded card stays highlighted after four taps");
+                player.TapHighlighted(22, "the upgraded card", () => ftue.CollectionCard?.Invoke(5), $"walk-22-card-{taps}");
+                player.Host.RunFrames(20);
+            }
+
+            player.TapHighlighted(22, "the card's use button", () => ftue.DetailsUseButton?.Invoke(), "walk-22-use");
+            player.TapHighlighted(22, "deck slot 4", () => ftue.DeckSlot?.Invoke(4), "walk-22-slot");
+            player.Until(() => PlayerData.Instance?.FTUEStep == 23, "the upgraded card in the deck moving the tutorial to step 23");
+            PlayerData account = PlayerData.Instance!;
+            Assert.Equal(new[] { 1, 2, 3, 5, 0 }, account.Decks[account.CurrentDeckIndex].CardIndices);
         }
 
         /// <summary>Step 12 or 23: the play button tapped where it is highlighted, the match won, its result tapped through.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvel2.Backend;
 using Corvel2.Battle.State;
 using Corvel2.Battle.View;
+using Corvel2.Client.Collection;
 using Corvel2.Client.Main;
 using Corvel2.Client.Match;
 using Corvel2.Engine.UI;
@@ -127,17 +128,16 @@ namespace Corvel2.Client.Tests.Walk
             Stage = $"step {step} ({target})";
             Until(() => PlayerData.Instance?.FTUEStep == step, $"the account reaching step {step}");
             var watch = Stopwatch.StartNew();
-            while (Highlight() is not { } || expected() is null)
+            // The spotlight moves a frame after the tap before it, and a page may still be sliding in: wait for it to settle on the target.
+            while (Highlight() is not { } shown || expected() is not { } component || shown.Target != component.GetComponent<RectTransform>())
             {
                 Assert.True(watch.Elapsed.TotalSeconds < 15, $"step {step}: the tutorial highlights {Describe(Highlight()?.Target)}, not {target}" +
-                    (expected() is null ? $" ({target} is not on the screen)" : ""));
+                    (expected() is { } e ? $" ({e.GameObject.Name})" : $" ({target} is not on the screen)"));
                 Host.RunFrames(1);
             }
 
             InputMask mask = Highlight()!;
-            RectTransform want = expected()!.GetComponent<RectTransform>()!;
-            Assert.True(mask.Target == want, $"step {step}: the tutorial highlights {Describe(mask.Target)}, not {target} ({want.Name})");
-            PngPixels pixels = Shot(shot);
+            PngPixels pixels = Shot(shot, 20);
             Vector2 centre = mask.Target!.GetScreenBounds().Center;
             Assert.False(mask.IsRaycastLocationValid(centre), $"step {step}: the overlay takes the tap on {target} itself");
             Tap(centre);
@@ -153,6 +153,33 @@ namespace Corvel2.Client.Tests.Walk
             PngPixels pixels = Shot(shot, 45);
             Tap(new Vector2(Host.Viewport.Width * 0.5f, Host.Viewport.Height * 0.15f));
             return pixels;
+        }
+
+        /// <summary>
+        /// After a claim: taps the reward reveal's background until it closes, saving its first screen, if the claim
+        /// opens one within a few seconds; then waits for the claim's call to finish.
+        /// </summary>
+        public void TapThroughReveal(string shot)
+        {
+            var watch = Stopwatch.StartNew();
+            while (RewardClicker.Instance is not { IsOpen: true } && (watch.Elapsed.TotalSeconds < 3 || HttpClient.Instance?.IsRpcBlocking() == true))
+            {
+                Assert.True(watch.Elapsed.TotalSeconds < 20, $"{Stage}: the claim's call still holds the game after 20 s with no reveal shown");
+                Host.RunFrames(1);
+            }
+
+            if (RewardClicker.Instance is { IsOpen: true } reveal)
+            {
+                Shot(shot, 40);
+                for (int taps = 0; reveal.IsOpen; taps++)
+                {
+                    Assert.True(taps < 40, $"{Stage}: the reward reveal still shows after 40 taps");
+                    Tap(reveal.Background!.GetComponent<RectTransform>()!);
+                    Host.RunFrames(15);
+                }
+            }
+
+            Until(() => HttpClient.Instance?.IsRpcBlocking() == false, "the claim's call finishing");
         }
 
         private static string Describe(RectTransform? target) => target == null ? "nothing" : target.Name;
