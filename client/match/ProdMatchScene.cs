@@ -45,7 +45,6 @@ namespace Corvel2.Client.Match
             {
                 RuntimePlayer opponent = launch.Opponent != null ? Prod.GameInit.OpponentData(launch.Opponent, assets, launch.Stats.Type) : Trainer(local);
                 options.Match = new BotMatch(assets, launch.Config, new[] { local, opponent });
-                host.Recording = () => BattleHost.Instance?.Session?.Recording();
             }
             else
             {
@@ -59,6 +58,13 @@ namespace Corvel2.Client.Match
             if (context.Console.IsAvailable)
                 new GameObject("DebugCommands").AddComponent<LevelBase.DebugCommands>();
             MatchScene.Build(new ScreenFonts(ClientFonts.Get(ClientFonts.kBold), ClientFonts.Get(ClientFonts.kRegular)), options);
+            if (launch.IsLocal)
+            {
+                // The session the scene started, not the battle host's instance: the host lets go of its instance
+                // before the teardown in which the recording is taken.
+                BotMatchSession? session = BattleHost.Instance?.Session;
+                host.Recording = () => session?.Recording();
+            }
         }
 
         /// <summary>The trainer of a match without a bot record: the player's own side, played by the planned bot.</summary>

@@ -9,8 +9,9 @@ namespace Corvel2.Client.Tests
         public const float kDelta = 1f / 60f;
 
         /// <param name="dataDir">A data folder the caller owns and keeps (a second start of the same install); null: a fresh one, deleted at the end.</param>
+        /// <param name="contentDir">The content folder the game reads; null: the shipped content.</param>
         public TestApp(string[] args, bool developmentBuild = true, IReadOnlyList<ClientScene>? scenes = null, bool rethrow = true,
-            ClientConfig? config = null, string? dataDir = null)
+            ClientConfig? config = null, string? dataDir = null, string? contentDir = null)
         {
             _ownsData = dataDir is null;
             DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "corvel2-client-tests", Guid.NewGuid().ToString("N"));
@@ -19,6 +20,7 @@ namespace Corvel2.Client.Tests
                 DevelopmentBuild = developmentBuild,
                 RethrowExceptions = rethrow,
                 DataDirectory = DataDir,
+                ContentDirectory = contentDir,
                 LogSink = Log,
             }, scenes, config);
         }

@@ -66,5 +66,30 @@ namespace Corvel2.Battle.View.Tests.BotTests
             // Six waves, then at most sudden death and the deciding stage.
             Assert.InRange(result.Waves, 1, 8);
         }
+
+        /// <summary>
+        /// A tutorial match is there to be won: a learner who picks cards at random beats the trainer (the same deck,
+        /// played by the planned bot) on every seed tried: the learner is dealt double cards and the trainer earns no elixir.
+        /// </summary>
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        public void EveryTutorialMatchIsWonAgainstTheTrainerByALearnerWhoPicksCardsAtRandom(int tutorial)
+        {
+            AssetDatabase assets = MatchKit.Assets();
+            MapAsset map = assets.Assets.OfType<MapAsset>().Single(m => m.Scene == GameModes.kWaveScene + GameModes.kTutorialSceneInfix + tutorial);
+            var lost = new List<string>();
+            for (int seed = 0; seed < 12; seed++)
+            {
+                var config = new RuntimeConfig { Seed = seed, Map = new MapLink(map.Guid) };
+                var match = new BotMatch(assets, config, new[] { MatchKit.Player(assets, MatchKit.kRandom), MatchKit.Player(assets, MatchKit.kV10) }) { TickCap = 20000 };
+                BotMatchResult result = match.Run(botSeed: seed);
+                if (result.Winner != 1)
+                    lost.Add($"seed {seed}: winner {result.Winner} at wave {result.Waves}");
+            }
+
+            Assert.True(lost.Count == 0, $"tutorial {tutorial} was not won: {string.Join("; ", lost)}");
+        }
     }
 }
