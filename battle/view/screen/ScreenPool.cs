@@ -26,7 +26,17 @@ namespace Corvel2.Battle.View
             t_free ??= new Dictionary<GameObject, Stack<GameObject>>(ReferenceEqualityComparer.Instance);
             t_templates ??= new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
             GameObject instance;
-            if (t_free.TryGetValue(template, out Stack<GameObject>? free) && free.Count > 0)
+            Stack<GameObject>? free = null;
+            if (t_free.TryGetValue(template, out free))
+            {
+                // An instance kept here is gone with the scene it was left in: forget it rather than hand it out.
+                while (free.Count > 0 && !EngineObject.IsAlive(free.Peek()))
+                {
+                    t_templates.Remove(free.Pop());
+                }
+            }
+
+            if (free is { Count: > 0 })
             {
                 instance = free.Pop();
                 instance.Transform.SetParent(parent, worldPositionStays: false);
@@ -49,10 +59,20 @@ namespace Corvel2.Battle.View
             where T : Component =>
             Get(template.GameObject, parent).GetComponent<T>()!;
 
-        /// <summary>Hides <paramref name="instance"/>, detaches it and keeps it for the next <see cref="Get"/> of its template; an object the pool did not hand out is destroyed.</summary>
+        /// <summary>
+        /// Hides <paramref name="instance"/>, detaches it and keeps it for the next <see cref="Get"/> of its template; an
+        /// object the pool did not hand out is destroyed. An instance already destroyed with its scene (a tween that
+        /// returns it can outlive the battle screen) is only forgotten.
+        /// </summary>
         public static void Return(GameObject instance)
         {
             ArgumentNullException.ThrowIfNull(instance);
+            if (!EngineObject.IsAlive(instance))
+            {
+                t_templates?.Remove(instance);
+                return;
+            }
+
             instance.SetActive(false);
             instance.Transform.SetParent(null, worldPositionStays: false);
             if (t_templates != null && t_templates.TryGetValue(instance, out GameObject? template) && t_free != null)

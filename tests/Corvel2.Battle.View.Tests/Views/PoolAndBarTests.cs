@@ -63,6 +63,30 @@ namespace Corvel2.Battle.View.Tests.ViewTests
         }
 
         [Fact]
+        public void TheScreenPoolForgetsInstancesDestroyedWithTheirSceneInsteadOfFailingOrHandingThemOut()
+        {
+            // A card's dissolve burst is returned by a tween that can run on after the battle screen has gone.
+            var template = new GameObject("Burst");
+            var parent = new GameObject("Cards");
+            GameObject kept = ScreenPool.Get(template, parent.Transform);
+            GameObject flying = ScreenPool.Get(template, parent.Transform);
+            ScreenPool.Return(kept);
+            EngineObject.Destroy(kept);
+            EngineObject.Destroy(flying);
+            _fixture.Host.RunFrames(1, 1f / 60);
+            Assert.False(EngineObject.IsAlive(flying));
+
+            ScreenPool.Return(flying);
+            GameObject next = ScreenPool.Get(template, parent.Transform);
+
+            Assert.True(EngineObject.IsAlive(next));
+            Assert.NotSame(kept, next);
+            Assert.NotSame(flying, next);
+            Assert.True(next.ActiveSelf);
+            Assert.Same(parent.Transform, next.Transform.Parent);
+        }
+
+        [Fact]
         public void OneSideShareOneMaterialPerSwatch()
         {
             var material = new Material("Team");

@@ -614,7 +614,8 @@ namespace Corvel2.Zedar27
             burst.Transform.Position = position;
             burst.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             Image? glow = burst.GetComponent<Image>();
-            Sequence sequence = Tweens.Sequence().Append(burst.Transform.TweenScale(1.6f, 1f).SetEase(Ease.OutQuad));
+            // Targeted at the burst, so the sequence dies with it when the battle screen goes mid-burst.
+            Sequence sequence = Tweens.Sequence().SetTarget(burst).Append(burst.Transform.TweenScale(1.6f, 1f).SetEase(Ease.OutQuad));
             if (glow != null)
             {
                 glow.Color = glow.Color.WithAlpha(1f);
