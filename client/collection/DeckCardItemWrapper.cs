@@ -174,10 +174,8 @@ namespace Corvel2.Client.Collection
         public void PopulateProgressBar(CardData cardData)
         {
             ArgumentNullException.ThrowIfNull(cardData);
-            GameConfig config = GameConfig.Instance;
-            CardConfig? card = config.GetCardConfig(cardData.Id);
-            RarityConfig.LevelConfig? row = card == null ? null : config.GetRarityConfig(card.Rarity)?.GetLevelConfig(cardData.Level);
-            float ratio = row == null ? 1f : row.Quantity <= 0 ? 1f : (float)cardData.Quantity / row.Quantity;
+            RarityConfig.LevelConfig? row = CardContent.NextUpgrade(cardData);
+            float ratio = row == null || row.Quantity <= 0 ? 1f : (float)cardData.Quantity / row.Quantity;
             bool full = ratio >= 1f;
             if (ProgressBarActive != null)
             {
