@@ -18,9 +18,10 @@ namespace Corvel2.Client.Collection
                 return null;
             }
 
-            return s_sprites.GetOrAdd((cardId, type), key =>
+            // PERF: a static factory fed the name, so a picture already painted costs no closure (the deck grid asks on every scroll).
+            return s_sprites.GetOrAdd((cardId, type), static (key, cardName) =>
             {
-                CardArt.Kind kind = type switch
+                CardArt.Kind kind = key.Item2 switch
                 {
                     CardSpriteType.Barracks => CardArt.Kind.Barracks,
                     CardSpriteType.Card => CardArt.Kind.Card,
@@ -28,9 +29,9 @@ namespace Corvel2.Client.Collection
                     _ => CardArt.Kind.Square,
                 };
                 (int w, int h) = CardArt.Size(kind);
-                string textureName = $"Card{name}{kind}";
-                return new Sprite(textureName, new UiTexture(textureName, w, h, CardArt.Paint(name, kind)));
-            });
+                string textureName = $"Card{cardName}{kind}";
+                return new Sprite(textureName, new UiTexture(textureName, w, h, CardArt.Paint(cardName, kind)));
+            }, name);
         }
     }
 }

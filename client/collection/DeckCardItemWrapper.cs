@@ -26,7 +26,7 @@ namespace Corvel2.Client.Collection
         private Tween? _shrinkTween;
 
         // PERF: the texts last written, so a layout pass on every scroll event refills a tile without new strings.
-        private string? _nameOf, _nameLanguage;
+        private string? _nameOf, _nameLanguage, _leagueLanguage;
         private int _leagueShown = -1;
 
         /// <summary>The tile's scale when it was made.</summary>
@@ -159,9 +159,11 @@ namespace Corvel2.Client.Collection
 
             NotFoundOverlay?.SetActive(false);
             LockedOverlay?.SetActive(true);
-            if (LeagueText != null && (_leagueShown != league || _nameLanguage != Localization.Current.CurrentLanguage))
+            string language = Localization.Current.CurrentLanguage;
+            if (LeagueText != null && (_leagueShown != league || _leagueLanguage != language))
             {
                 _leagueShown = league;
+                _leagueLanguage = language;
                 LeagueText.Value = string.Format(CultureInfo.InvariantCulture, Localization.Current.Translate(kUnlockedAtLeagueTerm), league);
             }
 
@@ -172,10 +174,8 @@ namespace Corvel2.Client.Collection
         public void PopulateProgressBar(CardData cardData)
         {
             ArgumentNullException.ThrowIfNull(cardData);
-            GameConfig config = GameConfig.Instance;
-            CardConfig? card = config.GetCardConfig(cardData.Id);
-            RarityConfig.LevelConfig? row = card == null ? null : config.GetRarityConfig(card.Rarity)?.GetLevelConfig(cardData.Level);
-            float ratio = row == null ? 1f : row.Quantity <= 0 ? 1f : (float)cardData.Quantity / row.Quantity;
+            RarityConfig.LevelConfig? row = CardContent.NextUpgrade(cardData);
+            float ratio = row == null || row.Quantity <= 0 ? 1f : (float)cardData.Quantity / row.Quantity;
             bool full = ratio >= 1f;
             if (ProgressBarActive != null)
             {

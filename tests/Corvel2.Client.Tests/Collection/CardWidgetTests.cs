@@ -112,6 +112,15 @@ namespace Corvel2.Client.Tests.Collection
             Assert.Same(MainSprites.GetSpriteByName("Legendary"), tile.Frame!.Sprite);
         }
 
+        [Fact]
+        public void APictureAlreadyPaintedIsHandedOutAgainWithoutAllocating()
+        {
+            Sprite first = CardSprites.Get(CardWorld.kFootman, CardSpriteType.Card)!;
+
+            Assert.Same(first, CardSprites.Get(CardWorld.kFootman, CardSpriteType.Card));
+            Assert.Equal(0, Engine.Tests.AllocationCheck.Least(3, () => CardSprites.Get(CardWorld.kFootman, CardSpriteType.Card)));
+        }
+
         [Theory]
         [InlineData(1, false, false, 0.5f)]
         [InlineData(2, false, true, 0f)]
