@@ -166,6 +166,20 @@ namespace Corvel2.Client.Tests.Collection
             Assert.True(_reveal.Chest.RewardItem!.NewBadge!.ActiveSelf, "the account itself still lacks the card");
         }
 
+        [Fact]
+        public void GoldPaidForSpareCopiesInAChestCountsOnFromTheChestsOwnGold()
+        {
+            var chest = new Reward { Id = "chest_silver", Gold = 80, CardRewards = { new() { CardId = RevealWorld.kGolem, Quantity = 3 } } };
+            Clicker.Process(chest, null);
+            StartNext();
+            RewardDetailsItem details = _reveal.Chest.RewardDetails!;
+            Assert.Equal("100", details.CurrencyQuantity!.Value);
+            StartNext();
+            Clicker.CurrentStep!.Complete();
+            // Golem is at its last level: its three copies are paid 3 x 1000 on top of the 180 the chest's gold made.
+            Assert.Equal("3180", details.CurrencyQuantity.Value);
+        }
+
         public static TheoryData<string, int, bool, string, int> CopySteps => new()
         {
             // card, copies won, reaches the next level, copies shown, bonus gold
