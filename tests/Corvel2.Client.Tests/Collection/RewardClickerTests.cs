@@ -120,6 +120,21 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void ARevealThatEndsUpWithNothingToShowKeepsNoShadowCopySoTheNextOneCountsFromTheAccount()
+        {
+            int done = 0;
+            Clicker.Process(new Reward { Id = "card", CardRewards = { new() { CardId = "no-such-card", Quantity = 1 } } }, () => done++);
+            Assert.Equal(1, done);
+            Assert.False(Clicker.IsOpen);
+            Assert.Null(Clicker.ShadowCopy);
+
+            _reveal.Account.SetGold(500);
+            Clicker.Process(RevealWorld.SilverChest(), null);
+            StartNext();
+            Assert.Equal("500", _reveal.Chest.RewardDetails!.CurrencyQuantity!.Value);
+        }
+
+        [Fact]
         public void TheCallbacksRunOnceInCallOrderOnTheClosingTapAndTheAccountIsUntouchedUntilThen()
         {
             var order = new List<string>();
