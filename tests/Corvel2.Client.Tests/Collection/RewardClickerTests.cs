@@ -230,6 +230,22 @@ namespace Corvel2.Client.Tests.Collection
             Assert.All(_reveal.Single.Reward!.GlowFXs, s => Assert.Equal(0, s.LiveCount));
         }
 
+        [Fact]
+        public void ACountingCopiesTextIsMadeAgainOnlyWhenTheNumberMoves()
+        {
+            RewardDetailsItem details = _reveal.Single.RewardDetails!;
+            Tween count = details.AnimateCardQuantity(0, 2, 10).Played();
+            _reveal.World.Run(0.02f);
+            string first = details.CardQuantity!.Value;
+            _reveal.World.Run(0.02f);
+            Assert.Equal("0/10", first);
+            Assert.Same(first, details.CardQuantity.Value);
+            _reveal.World.Run(0.3f);
+            Assert.Equal("2/10", details.CardQuantity.Value);
+            Assert.Equal(0.2f, details.QuantityBar!.FillAmount, 3);
+            count.Kill();
+        }
+
         [Theory]
         [InlineData(1, 2.1f)]
         [InlineData(3, 2.1f)]
