@@ -77,10 +77,13 @@ namespace Corvel2.Client.Collection
             string id = reward.Id ?? string.Empty;
             int n = reward.Count;
             var steps = new List<Tween> { ShowIdle(id, n) };
+            // The player's gold as each step starts: the chest's own gold comes first, then what each card's spare copies are paid.
+            int gold = playerData.Gold;
             if (reward.Gold > 0)
             {
                 n--;
-                steps.Add(ShowGold(id, n, reward.Gold, playerData.Gold));
+                steps.Add(ShowGold(id, n, reward.Gold, gold));
+                gold = AddGold(gold, reward.Gold);
             }
 
             if (reward.Gems > 0)
@@ -92,7 +95,7 @@ namespace Corvel2.Client.Collection
             foreach (Reward.CardReward card in reward.CardRewards)
             {
                 n--;
-                if (ShowCard(id, n, card.CardId!, card.Quantity, playerData) is { } step)
+                if (ShowCard(id, n, card.CardId!, card.Quantity, playerData, ref gold) is { } step)
                 {
                     steps.Add(step);
                 }
@@ -168,9 +171,9 @@ namespace Corvel2.Client.Collection
             return step;
         }
 
-        private Tween? ShowCard(string rewardId, int rewardCount, string cardId, int rewardQuantity, PlayerData playerData) =>
+        private Tween? ShowCard(string rewardId, int rewardCount, string cardId, int rewardQuantity, PlayerData playerData, ref int gold) =>
             CardStep(this, RewardItem, Require(Reward, nameof(Reward)), Require(RewardDetails, nameof(RewardDetails)), RewardQuantity, OnRewardRevealEvent,
-                cardId, rewardQuantity, playerData, () =>
+                cardId, rewardQuantity, playerData, ref gold, () =>
                 {
                     ShowCounter(rewardCount);
                     ShowChestOpen(rewardId);
@@ -179,11 +182,12 @@ namespace Corvel2.Client.Collection
         /// <summary>
         /// The step of <paramref name="rewardQuantity"/> copies of <paramref name="cardId"/>, shared by both views: the card rises in its
         /// rarity, its copies count up to what it can still use, and copies beyond that turn into gold. <paramref name="also"/> runs with
-        /// the step's start actions (the chest view's counter and open chest). None, with a warning, for a card the configuration
-        /// does not hold: the rest of the reward is still shown and the claim still ends.
+        /// the step's start actions (the chest view's counter and open chest). <paramref name="gold"/> is the player's gold before the
+        /// step, the earlier steps of the same reward included; the gold the step pays is added to it. None, with a warning, for a card
+        /// the configuration does not hold: the rest of the reward is still shown and the claim still ends.
         /// </summary>
         internal static Tween? CardStep(Component view, RewardItem? widget, RewardClickerReward item, RewardDetailsItem details, Text? quantityText,
-            UiEvent<int> revealEvent, string cardId, int rewardQuantity, PlayerData playerData, Action? also)
+            UiEvent<int> revealEvent, string cardId, int rewardQuantity, PlayerData playerData, ref int gold, Action? also)
         {
             if (GameConfig.Instance.GetCardConfig(cardId) is not { } card || GameConfig.Instance.GetRarityConfig(card.Rarity) is not { } rarity)
             {
@@ -197,7 +201,6 @@ namespace Corvel2.Client.Collection
             // A card at its last level needs no more copies: all of them go to gold.
             int upgrade = rarity.GetLevelConfig(level)?.Quantity ?? 0;
             int max = upgrade > 0 ? rarity.GetMaxQuantity(level) : 0;
-            int bonusFrom = playerData.Gold;
             Sequence step = Tweens.Sequence().AppendCallback(() =>
             {
                 widget?.PopulateCard(cardId, rewardQuantity, CardSpriteType.Card);
@@ -214,7 +217,9 @@ namespace Corvel2.Client.Collection
             step.Append(details.AnimateCardQuantity(starting, Math.Min(starting + rewardQuantity, max), upgrade));
             if (starting + rewardQuantity > max)
             {
-                step.Append(details.GetBonusGoldTween(bonusFrom, (int)Math.Min(int.MaxValue, (long)(starting + rewardQuantity - max) * rarity.ConvertPrice)));
+                int bonus = (int)Math.Min(int.MaxValue, (long)(starting + rewardQuantity - max) * rarity.ConvertPrice);
+                step.Append(details.GetBonusGoldTween(gold, bonus));
+                gold = AddGold(gold, bonus);
             }
 
             return step;
@@ -328,6 +333,8 @@ namespace Corvel2.Client.Collection
             SetText(RewardCount, rewardCount);
             RewardCountContainer?.SetActive(true);
         }
+
+        private static int AddGold(int gold, int amount) => (int)Math.Min(int.MaxValue, (long)gold + amount);
 
         private static void SetText(Text? text, int value)
         {

@@ -8,8 +8,8 @@ using Corvel2.Engine.UI;
 namespace Corvel2.Client.Collection
 {
     /// <summary>
-    /// The currency flights: when the player gains gold, gems, tokens, doublers, trophies, kills or
-    /// experience because of something they tapped, icons burst out of the tapped element (the
+    /// The currency flights: when the player gains gold, gems, tokens, trophies or experience because
+    /// of something they tapped, icons burst out of the tapped element (the
     /// source) and fly to the matching counter, which counts up when the first icon lands.
     /// </summary>
     /// <remarks>
@@ -23,9 +23,9 @@ namespace Corvel2.Client.Collection
         public const string kGold = "Gold";
         public const string kGem = "Gem";
         public const string kToken = "Token";
+        /// <summary>The picture of token doublers; they have no counter to fly to.</summary>
         public const string kTokenDoubler = "TokenDoubler";
         public const string kTrophy = "Trophy";
-        public const string kKill = "Kill";
         public const string kXP = "XP";
 
         /// <summary>One gain waiting to fly.</summary>
@@ -56,16 +56,10 @@ namespace Corvel2.Client.Collection
         /// <summary>Token counter.</summary>
         public ICurrencyCounter? BattlePassWidget;
 
-        /// <summary>Token-doubler counter.</summary>
-        public ICurrencyCounter? MatchRewardTimer;
-
-        /// <summary>Kill counter.</summary>
-        public ICurrencyCounter? LuckyWheelWidget;
-
         /// <summary>Active once the player has finished the first match; flights wait for it. None: never wait.</summary>
         public GameObject? FirstMatchDoneContainer;
 
-        public Transform? TokenDestination, TokenDoublerDestination, GemDestination, GoldDestination, TrophyDestination, XPDestination, KillDestination;
+        public Transform? TokenDestination, GemDestination, GoldDestination, TrophyDestination, XPDestination;
 
         /// <summary>Easing of the flight to the counter; the default easing when none.</summary>
         public AnimationCurve? MovementCurve;
@@ -155,11 +149,7 @@ namespace Corvel2.Client.Collection
 
         public void OnTokensChanged(int from, int to) => OnChanged(from, to, kToken);
 
-        public void OnTokenDoublersChanged(int from, int to) => OnChanged(from, to, kTokenDoubler);
-
         public void OnTrophiesChanged(int from, int to) => OnChanged(from, to, kTrophy);
-
-        public void OnMatchKillsChanged(int from, int to) => OnChanged(from, to, kKill);
 
         /// <inheritdoc/>
         protected override void Awake()
@@ -206,8 +196,6 @@ namespace Corvel2.Client.Collection
             player.GemsChangedEvent += OnGemsChanged;
             player.GoldChangedEvent += OnGoldChanged;
             player.TokensChangedEvent += OnTokensChanged;
-            player.TokenDoublersChangedEvent += OnTokenDoublersChanged;
-            player.MatchKillsChangedEvent += OnMatchKillsChanged;
         }
 
         /// <inheritdoc/>
@@ -222,8 +210,6 @@ namespace Corvel2.Client.Collection
             player.GemsChangedEvent -= OnGemsChanged;
             player.GoldChangedEvent -= OnGoldChanged;
             player.TokensChangedEvent -= OnTokensChanged;
-            player.TokenDoublersChangedEvent -= OnTokenDoublersChanged;
-            player.MatchKillsChangedEvent -= OnMatchKillsChanged;
             _subscribed = null;
         }
 
@@ -248,9 +234,7 @@ namespace Corvel2.Client.Collection
                 case kGold: PlayerStats?.SetGold(from); break;
                 case kGem: PlayerStats?.SetGems(from); break;
                 case kToken: BattlePassWidget?.ShowAmount(from); break;
-                case kTokenDoubler: MatchRewardTimer?.ShowAmount(from); break;
                 case kTrophy: TrophyRoadController?.PrepTrophyGainAnimation(from, to); break;
-                case kKill: LuckyWheelWidget?.ShowAmount(from); break;
             }
 
             EnqueueJob(from, to, alias);
@@ -387,9 +371,7 @@ namespace Corvel2.Client.Collection
                 case kGem: PlayerStats?.AnimateGemGain(job.From, job.To, duration); break;
                 case kXP: PlayerStats?.AnimateXPGain(job.From, job.To, duration); break;
                 case kToken: BattlePassWidget?.AnimateGain(job.From, job.To, duration); break;
-                case kTokenDoubler: MatchRewardTimer?.AnimateGain(job.From, job.To, duration); break;
                 case kTrophy: TrophyRoadController?.AnimateTrophyGain(job.From, job.To, duration); break;
-                case kKill: LuckyWheelWidget?.AnimateGain(job.From, job.To, duration); break;
             }
         }
 
@@ -398,9 +380,7 @@ namespace Corvel2.Client.Collection
             kGold => GoldDestination,
             kGem => GemDestination,
             kToken => TokenDestination,
-            kTokenDoubler => TokenDoublerDestination,
             kTrophy => TrophyDestination,
-            kKill => KillDestination,
             kXP => XPDestination,
             _ => null,
         };

@@ -87,8 +87,11 @@ namespace Corvel2.Client.Collection
             return step;
         }
 
-        private Tween? ShowCard(string cardId, int rewardQuantity, PlayerData playerData) =>
-            ChestRewardTweener.CardStep(this, RewardItem, Item, Details, RewardQuantity, OnRewardRevealEvent, cardId, rewardQuantity, playerData, Enter);
+        private Tween? ShowCard(string cardId, int rewardQuantity, PlayerData playerData)
+        {
+            int gold = playerData.Gold;
+            return ChestRewardTweener.CardStep(this, RewardItem, Item, Details, RewardQuantity, OnRewardRevealEvent, cardId, rewardQuantity, playerData, ref gold, Enter);
+        }
 
         /// <summary>Hides the chest view and shows this one with its item.</summary>
         private void Enter()

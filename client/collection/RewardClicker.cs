@@ -191,6 +191,13 @@ namespace Corvel2.Client.Collection
         {
             if (steps.Count == 0)
             {
+                // A reward whose steps all fell out (a card the configuration lacks) may have made the shadow copy; with the
+                // overlay closed it must not outlive the call, or the next reveal would count from this moment's account.
+                if (!IsOpen)
+                {
+                    _playerData = null;
+                }
+
                 callback?.Invoke();
                 return;
             }

@@ -30,7 +30,7 @@ namespace Corvel2.Client.Collection
         /// <summary>How far the single-item view stands below the chest view's places.</summary>
         public const float kSingleViewDrop = 360f;
 
-        /// <summary>Sparks per rarity: count, rate, colour.</summary>
+        /// <summary>Sparks per rarity, index rarity - 1: the burst at the reveal and the sparks per second after it.</summary>
         private static readonly (int Burst, float Rate)[] kSparks = { (10, 8f), (16, 14f), (24, 22f), (36, 34f) };
 
         /// <summary>Builds the overlay under <paramref name="parent"/>; its sounds go to <paramref name="sounds"/> when given.</summary>

@@ -200,7 +200,16 @@ namespace Corvel2.Client.Collection
             int steps = Math.Min(to - from, kMaxCountSteps);
             float seconds = Math.Max(0, steps) * CountStepSeconds;
             Sequence sequence = Tweens.Sequence().AppendInterval(CountDelay);
-            sequence.Append(Tweens.Value(from, to, seconds, v => SetText(CurrencyQuantity, ((int)v).ToString(CultureInfo.InvariantCulture))).SetEase(Ease.Linear));
+            // The text is made again only when the number moves, not on every frame of the count.
+            int shown = int.MinValue;
+            sequence.Append(Tweens.Value(from, to, seconds, v =>
+            {
+                if ((int)v != shown)
+                {
+                    shown = (int)v;
+                    SetText(CurrencyQuantity, shown.ToString(CultureInfo.InvariantCulture));
+                }
+            }).SetEase(Ease.Linear));
             if (YourCurrencyContainer != null && steps > 0)
             {
                 sequence.Join(Pulse(YourCurrencyContainer, steps));
@@ -217,9 +226,16 @@ namespace Corvel2.Client.Collection
             int steps = Math.Min(to - from, kMaxCountSteps);
             bool reaching = from < upgrade && to >= upgrade;
             Sequence sequence = Tweens.Sequence().AppendCallback(OnCardQuantityChangeEvent.Invoke);
+            // As for the currency: the bar fills every frame, the copies text changes only with the number.
+            int shown = int.MinValue;
             sequence.Append(Tweens.Value(from, to, Math.Max(0, steps) * CountStepSeconds, v =>
             {
-                SetText(CardQuantity, CopiesText((int)v, upgrade));
+                if ((int)v != shown)
+                {
+                    shown = (int)v;
+                    SetText(CardQuantity, CopiesText(shown, upgrade));
+                }
+
                 if (QuantityBar != null)
                 {
                     QuantityBar.FillAmount = upgrade > 0 ? Math.Clamp(v / upgrade, 0f, 1f) : 1f;

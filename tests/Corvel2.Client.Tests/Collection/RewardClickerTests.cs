@@ -120,6 +120,21 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void ARevealThatEndsUpWithNothingToShowKeepsNoShadowCopySoTheNextOneCountsFromTheAccount()
+        {
+            int done = 0;
+            Clicker.Process(new Reward { Id = "card", CardRewards = { new() { CardId = "no-such-card", Quantity = 1 } } }, () => done++);
+            Assert.Equal(1, done);
+            Assert.False(Clicker.IsOpen);
+            Assert.Null(Clicker.ShadowCopy);
+
+            _reveal.Account.SetGold(500);
+            Clicker.Process(RevealWorld.SilverChest(), null);
+            StartNext();
+            Assert.Equal("500", _reveal.Chest.RewardDetails!.CurrencyQuantity!.Value);
+        }
+
+        [Fact]
         public void TheCallbacksRunOnceInCallOrderOnTheClosingTapAndTheAccountIsUntouchedUntilThen()
         {
             var order = new List<string>();
@@ -166,6 +181,20 @@ namespace Corvel2.Client.Tests.Collection
             Assert.True(_reveal.Chest.RewardItem!.NewBadge!.ActiveSelf, "the account itself still lacks the card");
         }
 
+        [Fact]
+        public void GoldPaidForSpareCopiesInAChestCountsOnFromTheChestsOwnGold()
+        {
+            var chest = new Reward { Id = "chest_silver", Gold = 80, CardRewards = { new() { CardId = RevealWorld.kGolem, Quantity = 3 } } };
+            Clicker.Process(chest, null);
+            StartNext();
+            RewardDetailsItem details = _reveal.Chest.RewardDetails!;
+            Assert.Equal("100", details.CurrencyQuantity!.Value);
+            StartNext();
+            Clicker.CurrentStep!.Complete();
+            // Golem is at its last level: its three copies are paid 3 x 1000 on top of the 180 the chest's gold made.
+            Assert.Equal("3180", details.CurrencyQuantity.Value);
+        }
+
         public static TheoryData<string, int, bool, string, int> CopySteps => new()
         {
             // card, copies won, reaches the next level, copies shown, bonus gold
@@ -199,6 +228,22 @@ namespace Corvel2.Client.Tests.Collection
             }
 
             Assert.All(_reveal.Single.Reward!.GlowFXs, s => Assert.Equal(0, s.LiveCount));
+        }
+
+        [Fact]
+        public void ACountingCopiesTextIsMadeAgainOnlyWhenTheNumberMoves()
+        {
+            RewardDetailsItem details = _reveal.Single.RewardDetails!;
+            Tween count = details.AnimateCardQuantity(0, 2, 10).Played();
+            _reveal.World.Run(0.02f);
+            string first = details.CardQuantity!.Value;
+            _reveal.World.Run(0.02f);
+            Assert.Equal("0/10", first);
+            Assert.Same(first, details.CardQuantity.Value);
+            _reveal.World.Run(0.3f);
+            Assert.Equal("2/10", details.CardQuantity.Value);
+            Assert.Equal(0.2f, details.QuantityBar!.FillAmount, 3);
+            count.Kill();
         }
 
         [Theory]
