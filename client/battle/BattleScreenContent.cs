@@ -16,7 +16,7 @@ namespace Corvel2.Client
         public static EngineAssetDatabase Load(EngineContext context)
         {
             ArgumentNullException.ThrowIfNull(context);
-            if (Localization.Current.LanguageCodes.Count == 0)
+            if (Localization.Current.LanguageCount == 0)
             {
                 string folder = Path.Combine(context.Paths.ContentDirectory, kLocalizationFolder);
                 if (Directory.Exists(folder))

@@ -35,7 +35,7 @@ namespace Corvel2.Client.Main
         {
             ArgumentNullException.ThrowIfNull(context);
             string folder = Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder);
-            if (Localization.Current.LanguageCodes.Count == 0 && Directory.Exists(folder))
+            if (Localization.Current.LanguageCount == 0 && Directory.Exists(folder))
             {
                 Localization.Current.LoadDirectory(folder);
             }

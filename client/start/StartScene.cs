@@ -31,7 +31,7 @@ namespace Corvel2.Client
         public static void Build()
         {
             EngineContext context = EngineContext.Current;
-            if (Localization.Current.LanguageCodes.Count == 0 && Directory.Exists(Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder)))
+            if (Localization.Current.LanguageCount == 0 && Directory.Exists(Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder)))
                 Localization.Current.LoadDirectory(Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder));
             ClientServices.Ensure();
             new GameObject("EventSystem").AddComponent<EventSystem>().ScaleDragThresholdToDpi(Screen.Dpi);

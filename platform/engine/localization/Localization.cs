@@ -43,7 +43,10 @@ namespace Corvel2.Engine
             }
         }
 
-        /// <summary>Codes of the languages, in order.</summary>
+        /// <summary>How many languages are loaded; asked on hot paths, so it makes no list.</summary>
+        public int LanguageCount => _tables.Count;
+
+        /// <summary>Codes of the languages, in order (a new list each call).</summary>
         public IReadOnlyList<string> LanguageCodes => _tables.ConvertAll(t => t.Code);
 
         /// <summary>Names of the languages, in the order of <see cref="LanguageCodes"/>.</summary>

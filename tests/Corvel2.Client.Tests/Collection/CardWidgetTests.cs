@@ -121,6 +121,15 @@ namespace Corvel2.Client.Tests.Collection
             Assert.Equal(0, Engine.Tests.AllocationCheck.Least(3, () => CardSprites.Get(CardWorld.kFootman, CardSpriteType.Card)));
         }
 
+        [Fact]
+        public void LookingUpACardsUnitOnceTheContentIsLoadedAllocatesNothing()
+        {
+            // Every visible deck tile looks its card up again on each scroll step.
+            Assert.NotNull(CardContent.Spec(CardWorld.kFootman));
+
+            Assert.Equal(0, Engine.Tests.AllocationCheck.Least(3, () => CardContent.Spec(CardWorld.kFootman)));
+        }
+
         [Theory]
         [InlineData(1, false, false, 0.5f)]
         [InlineData(2, false, true, 0f)]
