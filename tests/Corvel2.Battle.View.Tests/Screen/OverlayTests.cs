@@ -122,6 +122,39 @@ namespace Corvel2.Battle.View.Tests.ScreenTests
         }
 
         [Fact]
+        public void AShadowedTextsShadowFadesWithItAndHidesWhenItsObjectIsSwitchedOff()
+        {
+            // A winner's label that scales and fades in: its shadow, a sibling, must not stand alone at full strength.
+            using var world = new ShopWorld();
+            Text label = ScreenBuilder.Shadowed(world.Canvas.RectTransform, "Winner", ScreenFonts.Fallback.Bold, 30f, Color.White, TextAnchor.MiddleCenter,
+                new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 40f));
+            Text shadow = world.Canvas.Transform.Find("WinnerShadow")!.GameObject.GetComponent<Text>()!;
+            float strength = shadow.Color.A;
+            label.Value = "Victory!";
+            label.Color = label.Color.WithAlpha(0f);
+            label.Transform.LocalScale = new System.Numerics.Vector3(3f, 3f, 1f);
+            world.Run(0.05f);
+
+            Assert.Equal("Victory!", shadow.Value);
+            Assert.Equal(3f, shadow.Transform.LocalScale.X);
+            Assert.Equal(0f, shadow.Color.A);
+            Assert.True(shadow.Enabled);
+
+            label.Color = label.Color.WithAlpha(0.5f);
+            world.Run(0.05f);
+            Assert.Equal(strength * 0.5f, shadow.Color.A, 4);
+
+            label.GameObject.SetActive(false);
+            world.Run(0.05f);
+            Assert.False(shadow.Enabled);
+
+            label.Color = label.Color.WithAlpha(1f);
+            label.GameObject.SetActive(true);
+            Assert.True(shadow.Enabled);
+            Assert.Equal(strength, shadow.Color.A, 4);
+        }
+
+        [Fact]
         public void TheBarracksPopupShowsTheCardAndFollowsItsBarracksOnScreen()
         {
             using var world = new ShopWorld();
