@@ -77,7 +77,9 @@ namespace Corvel2.Client.Collection.Geometry
         /// <summary>The ground point of the sample at running length <paramref name="length"/>.</summary>
         public Vector2 GetMidpointAtLength(float length)
         {
-            Vector3 sample = midpoints![BinarySearch(length)];
+            // The search samples the road first when it has not been; the list is read only after it.
+            int index = BinarySearch(length);
+            Vector3 sample = midpoints![index];
             return new Vector2(sample.X, sample.Y);
         }
 
