@@ -190,9 +190,7 @@ namespace Corvel2.Client.Collection
             }
             else
             {
-                TitleContainer?.SetActive(false);
-                SetActive(StoryScrollView, false);
-                SetActive(StoryExpandButton, false);
+                HideStory();
                 SetActive(MasterLeagueImage, true);
             }
 
@@ -211,9 +209,7 @@ namespace Corvel2.Client.Collection
             }
 
             SetText(League, Localization.Current.Format(kMasterLeagueNumberTerm, config.MasterLeague));
-            TitleContainer?.SetActive(false);
-            SetActive(StoryScrollView, false);
-            SetActive(StoryExpandButton, false);
+            HideStory();
             SetActive(MasterLeagueImage, true);
             RewardContainer?.SetActive(false);
             LeagueContainer?.SetActive(false);
@@ -266,6 +262,15 @@ namespace Corvel2.Client.Collection
             SetText(Story, body.Replace("{player}", PlayerData.Instance?.Name ?? string.Empty, StringComparison.Ordinal));
             SetActive(StoryScrollView, true);
             ShowFullStory(false);
+        }
+
+        /// <summary>Hides the story with its title and both its buttons: an earlier level may have left it expanded.</summary>
+        private void HideStory()
+        {
+            TitleContainer?.SetActive(false);
+            SetActive(StoryScrollView, false);
+            SetActive(StoryExpandButton, false);
+            SetActive(StoryCollapseButton, false);
         }
 
         private static void SetActive(Component? component, bool active) => component?.GameObject.SetActive(active);

@@ -263,6 +263,24 @@ namespace Corvel2.Client.Tests.Collection
             Assert.NotNull(popup.CardItems[0].CardId);
         }
 
+        [Theory]
+        [InlineData(7)]
+        [InlineData(8)]
+        public void AMasterLeagueLevelOpenedAfterAnExpandedStoryShowsNeitherStoryButton(int level)
+        {
+            using var fixture = new MainViewFixture(Account(0, 0, 1));
+            TrophyRoadRewardPopup popup = Road(fixture).RewardPopup!;
+            popup.Populate(0);
+            popup.ShowFullStory(true);
+
+            popup.Populate(level);
+
+            Assert.True(popup.MasterLeagueImage!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryScrollView!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryExpandButton!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryCollapseButton!.GameObject.ActiveSelf);
+        }
+
         [Fact]
         public void AClaimOnTheServerAdvancesTheNextClaimAndTheTutorialAndARefusedOneChangesNothing()
         {
