@@ -137,9 +137,6 @@ namespace Corvel2.Client.Collection
         /// <summary>Where the claims go; the running client when null.</summary>
         public HttpClient? Rpc;
 
-        /// <summary>Opens the card details of a card id when there is no card details popup.</summary>
-        public Action<string>? ShowCardDetails;
-
         /// <summary>The pooled items, in creation order.</summary>
         public IReadOnlyList<TrophyRoadItem> Items => _trophyRoadItems;
 
@@ -454,14 +451,7 @@ namespace Corvel2.Client.Collection
             SnapCameraToItem(level);
             if (TrophyRoadItem.SingleCard(Levels[level].RewardId) is { } card)
             {
-                if (CardDetailsPopup != null)
-                {
-                    CardDetailsPopup.Populate(card, false);
-                }
-                else
-                {
-                    ShowCardDetails?.Invoke(card);
-                }
+                CardDetailsPopup?.Populate(card, false);
             }
         }
 

@@ -80,9 +80,6 @@ namespace Corvel2.Client.Collection
         /// <summary>Clips the collapsed story.</summary>
         public RectMask2D? StoryCollapsedMask;
 
-        /// <summary>Clips the expanded story.</summary>
-        public RectMask2D? StoryExpandedMask;
-
         /// <summary>Expands the story.</summary>
         public Button? StoryExpandButton;
 
@@ -166,11 +163,6 @@ namespace Corvel2.Client.Collection
                 StoryCollapsedMask.Enabled = !expand;
             }
 
-            if (StoryExpandedMask != null)
-            {
-                StoryExpandedMask.Enabled = expand;
-            }
-
             StoryExpandButton?.GameObject.SetActive(!expand);
             StoryCollapseButton?.GameObject.SetActive(expand);
             if (StoryExpandShortcutButton != null)
@@ -231,7 +223,6 @@ namespace Corvel2.Client.Collection
             {
                 TrophyRoadCardItemWrapper item = Instantiate(CardItemTemplate, CardContainer?.Transform);
                 item.DetailsPopup = CardDetailsPopup;
-                item.ShowDetails = CardItemTemplate.ShowDetails;
                 item.GetComponent<Button>()?.OnClick.AddListener(item.ShowCardDetails);
                 _cardItems.Add(item);
             }
