@@ -169,7 +169,7 @@ namespace Corvel2.Client.Collection
             Vector2 rest = rect.AnchoredPosition;
             Sequence hop = Tweens.Sequence();
             hop.AppendInterval(JumpDelay);
-            hop.Append(TweenManager.Current.Jump(() => new Vector3(rect.AnchoredPosition, 0f), p => rect.AnchoredPosition = new Vector2(p.X, p.Y), new Vector3(rest, 0f), JumpPower, NumberOfJumps, JumpDuration));
+            hop.Append(TweenManager.Current.Jump(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, rest, JumpPower, NumberOfJumps, JumpDuration));
             hop.SetLoops(-1);
             hop.WhenKilled(() => rect.AnchoredPosition = rest);
             _tween = hop.Played();
