@@ -165,7 +165,7 @@ namespace Corvel2.Client.Collection
             int width = (int)RoadPlan.kMapWidth;
             int height = (int)RoadPlan.kTileHeight;
             float foot = index * RoadPlan.kTileHeight;
-            List<Vector3> road = plan.Sample(6f);
+            List<Vector3> road = plan.Sample(RoadPlan.kSampleInterval);
             var near = new List<Vector2>();
             foreach (Vector3 s in road)
             {
