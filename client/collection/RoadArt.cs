@@ -25,7 +25,8 @@ namespace Corvel2.Client.Collection
 
         private static readonly ConcurrentDictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
 
-        private static readonly ConcurrentDictionary<(float, int), Lazy<Sprite>> s_tiles = new();
+        /// <summary>Tiles by the plan's league-node count and the tile's index: a plan is fixed by its number of leagues.</summary>
+        private static readonly ConcurrentDictionary<(int, int), Lazy<Sprite>> s_tiles = new();
 
         /// <summary>The lands by league: ground, darker ground, canopy, decoration kind.</summary>
         private static readonly Land[] kLands =
@@ -151,11 +152,12 @@ namespace Corvel2.Client.Collection
             return foot <= 1f ? Color.Black.WithAlpha(0.35f) : Color.White.WithAlpha(0f);
         }));
 
-        /// <summary>The tile of the map <paramref name="index"/> tiles up from its foot, for a road sampled as <paramref name="road"/>.</summary>
+        /// <summary>The tile of <paramref name="plan"/>'s map <paramref name="index"/> tiles up from its foot.</summary>
         public static Sprite Tile(RoadPlan plan, int index)
         {
             ArgumentNullException.ThrowIfNull(plan);
-            return s_tiles.GetOrAdd((plan.MapHeight, index), key => new Lazy<Sprite>(() => PaintTile(plan, key.Item2))).Value;
+            // Not the map's height: plans of different league counts can round up to the same number of tiles.
+            return s_tiles.GetOrAdd((plan.LeagueNodes.Count, index), key => new Lazy<Sprite>(() => PaintTile(plan, key.Item2))).Value;
         }
 
         private static Sprite PaintTile(RoadPlan plan, int index)
@@ -163,7 +165,7 @@ namespace Corvel2.Client.Collection
             int width = (int)RoadPlan.kMapWidth;
             int height = (int)RoadPlan.kTileHeight;
             float foot = index * RoadPlan.kTileHeight;
-            List<Vector3> road = plan.Sample(6f);
+            List<Vector3> road = plan.Sample(RoadPlan.kSampleInterval);
             var near = new List<Vector2>();
             foreach (Vector3 s in road)
             {

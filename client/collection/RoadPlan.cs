@@ -31,6 +31,9 @@ namespace Corvel2.Client.Collection
         /// <summary>Room above the end of the road for the citadel.</summary>
         public const float kTopRoom = 470f;
 
+        /// <summary>Distance between the road's samples, ground units: the ribbon's and the painted verge's, which must agree.</summary>
+        public const float kSampleInterval = 6f;
+
         /// <summary>The stretch's inner nodes: (side swing, fraction of the rise).</summary>
         private static readonly (float Swing, float Rise)[] kBends = { (118f, 0.27f), (-122f, 0.63f) };
 

@@ -14,9 +14,6 @@ namespace Corvel2.Client.Collection
         /// <summary>The card's tile.</summary>
         public CardItem? CardItem;
 
-        /// <summary>Opens a card's details when there is no details popup.</summary>
-        public Action<string>? ShowDetails;
-
         /// <summary>The card shown, or null before the first one.</summary>
         public string? CardId => _cardId;
 
@@ -36,18 +33,9 @@ namespace Corvel2.Client.Collection
         /// <summary>Opens the card's details, with no use or upgrade buttons.</summary>
         public void ShowCardDetails()
         {
-            if (_cardId == null)
+            if (_cardId != null)
             {
-                return;
-            }
-
-            if (DetailsPopup != null)
-            {
-                DetailsPopup.Populate(_cardId, false);
-            }
-            else
-            {
-                ShowDetails?.Invoke(_cardId);
+                DetailsPopup?.Populate(_cardId, false);
             }
         }
     }

@@ -44,6 +44,12 @@ namespace Corvel2.Client.Collection
         /// <summary>Road length at the node where each league begins, by league; the last is the road's end.</summary>
         private readonly List<float> _leagueLengths = new();
 
+        /// <summary>The road position of each level of <see cref="_positionsOf"/>, by level.</summary>
+        private readonly List<Vector3> _levelPositions = new();
+
+        /// <summary>The levels <see cref="_levelPositions"/> were found for; null makes them be found again.</summary>
+        private List<TrophyConfig>? _positionsOf;
+
         /// <summary>Camera position at the last rebuild of the visible items.</summary>
         private Vector3 _lastCameraPosition;
 
@@ -136,9 +142,6 @@ namespace Corvel2.Client.Collection
 
         /// <summary>Where the claims go; the running client when null.</summary>
         public HttpClient? Rpc;
-
-        /// <summary>Opens the card details of a card id when there is no card details popup.</summary>
-        public Action<string>? ShowCardDetails;
 
         /// <summary>The pooled items, in creation order.</summary>
         public IReadOnlyList<TrophyRoadItem> Items => _trophyRoadItems;
@@ -299,6 +302,7 @@ namespace Corvel2.Client.Collection
             }
 
             RewardPopup?.Show(false);
+            _positionsOf = null;
             SetCurrentPosition(player.GetTrophies());
             SetHighestTrophyPosition();
             SyncCamera();
@@ -310,10 +314,27 @@ namespace Corvel2.Client.Collection
         public void PopulateScrollItems()
         {
             _trophyRoadItemCount = 0;
-            List<TrophyConfig> levels = Levels;
-            for (int level = 0; level < levels.Count; level++)
+            if (_isInitialized && Path != null && PlayerData.Instance is { } player && CameraController?.Camera is { } camera)
             {
-                PopulateItem(level, levels[level]);
+                // PERF: this runs every frame the camera moves; the levels' road positions (whose league lookups
+                // allocate) are found once per table and reload, and the next milestone once per rebuild.
+                List<TrophyConfig> levels = Levels;
+                if (_positionsOf != levels || _levelPositions.Count != levels.Count)
+                {
+                    _levelPositions.Clear();
+                    foreach (TrophyConfig config in levels)
+                    {
+                        _levelPositions.Add(GetRoadPosition(config.Trophies));
+                    }
+
+                    _positionsOf = levels;
+                }
+
+                int next = GetNextTrophyConfigLevel(player, levels);
+                for (int level = 0; level < levels.Count; level++)
+                {
+                    PopulateItem(level, levels[level], _levelPositions[level], player, camera, next);
+                }
             }
 
             for (int i = _trophyRoadItemCount; i < _trophyRoadItems.Count; i++)
@@ -324,16 +345,9 @@ namespace Corvel2.Client.Collection
             CullMaps();
         }
 
-        /// <summary>Draws level <paramref name="level"/> into the next item when its road position is on screen.</summary>
-        public void PopulateItem(int level, TrophyConfig config)
+        /// <summary>Draws level <paramref name="level"/>, standing at <paramref name="p"/>, into the next item when that is on screen.</summary>
+        private void PopulateItem(int level, TrophyConfig config, Vector3 p, PlayerData player, Camera camera, int next)
         {
-            ArgumentNullException.ThrowIfNull(config);
-            if (PlayerData.Instance is not { } player || CameraController?.Camera is not { } camera)
-            {
-                return;
-            }
-
-            Vector3 p = GetRoadPosition(config.Trophies);
             float viewportY = camera.WorldToScreenPoint(p).Y / camera.PixelSize.Y;
             if (viewportY < 0f || viewportY > 1f)
             {
@@ -348,7 +362,7 @@ namespace Corvel2.Client.Collection
             }
             else
             {
-                float opacity = TrophyTextOpacity(level, GetNextTrophyConfigLevel(player, Levels));
+                float opacity = TrophyTextOpacity(level, next);
                 if (reward)
                 {
                     item.PopulateReward(level, false, opacity);
@@ -454,14 +468,7 @@ namespace Corvel2.Client.Collection
             SnapCameraToItem(level);
             if (TrophyRoadItem.SingleCard(Levels[level].RewardId) is { } card)
             {
-                if (CardDetailsPopup != null)
-                {
-                    CardDetailsPopup.Populate(card, false);
-                }
-                else
-                {
-                    ShowCardDetails?.Invoke(card);
-                }
+                CardDetailsPopup?.Populate(card, false);
             }
         }
 

@@ -18,17 +18,11 @@ namespace Corvel2.Client.Collection
         /// <summary>The running hop, or null.</summary>
         private Tween? _tween;
 
-        /// <summary>Where the reward stood before the hop started.</summary>
-        private Vector2 _restPosition;
-
         /// <summary>What the node was last drawn as, or null: a redraw as the same is skipped.</summary>
         private (int Level, bool League, bool Animating, float Opacity, int NextClaim, int Highest)? _drawn;
 
         /// <summary>The level (index of the trophy road's entry) shown.</summary>
         public int Level;
-
-        /// <summary>Where drags on the node go; the controller forwards them to the camera.</summary>
-        public PointerEventSource? EventSource;
 
         /// <summary>The road that placed the node.</summary>
         public TrophyRoadController? Controller;
@@ -172,11 +166,10 @@ namespace Corvel2.Client.Collection
                 return;
             }
 
-            _restPosition = rect.AnchoredPosition;
-            Vector2 rest = _restPosition;
+            Vector2 rest = rect.AnchoredPosition;
             Sequence hop = Tweens.Sequence();
             hop.AppendInterval(JumpDelay);
-            hop.Append(TweenManager.Current.Jump(() => new Vector3(rect.AnchoredPosition, 0f), p => rect.AnchoredPosition = new Vector2(p.X, p.Y), new Vector3(rest, 0f), JumpPower, NumberOfJumps, JumpDuration));
+            hop.Append(TweenManager.Current.Jump(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, rest, JumpPower, NumberOfJumps, JumpDuration));
             hop.SetLoops(-1);
             hop.WhenKilled(() => rect.AnchoredPosition = rest);
             _tween = hop.Played();

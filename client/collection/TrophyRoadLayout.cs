@@ -47,7 +47,7 @@ namespace Corvel2.Client.Collection
             controller.Distance = 100f;
             road.CameraController = controller;
             Path path = world.AddComponent<Path>();
-            path.sampleInterval = 6f;
+            path.sampleInterval = RoadPlan.kSampleInterval;
             path.scale = new Vector2(48f, RoadArt.kRoadHalfWidth);
             path.color1 = Travelled;
             path.color2 = Ahead;

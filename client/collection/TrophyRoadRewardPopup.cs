@@ -80,9 +80,6 @@ namespace Corvel2.Client.Collection
         /// <summary>Clips the collapsed story.</summary>
         public RectMask2D? StoryCollapsedMask;
 
-        /// <summary>Clips the expanded story.</summary>
-        public RectMask2D? StoryExpandedMask;
-
         /// <summary>Expands the story.</summary>
         public Button? StoryExpandButton;
 
@@ -166,11 +163,6 @@ namespace Corvel2.Client.Collection
                 StoryCollapsedMask.Enabled = !expand;
             }
 
-            if (StoryExpandedMask != null)
-            {
-                StoryExpandedMask.Enabled = expand;
-            }
-
             StoryExpandButton?.GameObject.SetActive(!expand);
             StoryCollapseButton?.GameObject.SetActive(expand);
             if (StoryExpandShortcutButton != null)
@@ -190,9 +182,7 @@ namespace Corvel2.Client.Collection
             }
             else
             {
-                TitleContainer?.SetActive(false);
-                SetActive(StoryScrollView, false);
-                SetActive(StoryExpandButton, false);
+                HideStory();
                 SetActive(MasterLeagueImage, true);
             }
 
@@ -211,9 +201,7 @@ namespace Corvel2.Client.Collection
             }
 
             SetText(League, Localization.Current.Format(kMasterLeagueNumberTerm, config.MasterLeague));
-            TitleContainer?.SetActive(false);
-            SetActive(StoryScrollView, false);
-            SetActive(StoryExpandButton, false);
+            HideStory();
             SetActive(MasterLeagueImage, true);
             RewardContainer?.SetActive(false);
             LeagueContainer?.SetActive(false);
@@ -235,7 +223,6 @@ namespace Corvel2.Client.Collection
             {
                 TrophyRoadCardItemWrapper item = Instantiate(CardItemTemplate, CardContainer?.Transform);
                 item.DetailsPopup = CardDetailsPopup;
-                item.ShowDetails = CardItemTemplate.ShowDetails;
                 item.GetComponent<Button>()?.OnClick.AddListener(item.ShowCardDetails);
                 _cardItems.Add(item);
             }
@@ -266,6 +253,15 @@ namespace Corvel2.Client.Collection
             SetText(Story, body.Replace("{player}", PlayerData.Instance?.Name ?? string.Empty, StringComparison.Ordinal));
             SetActive(StoryScrollView, true);
             ShowFullStory(false);
+        }
+
+        /// <summary>Hides the story with its title and both its buttons: an earlier level may have left it expanded.</summary>
+        private void HideStory()
+        {
+            TitleContainer?.SetActive(false);
+            SetActive(StoryScrollView, false);
+            SetActive(StoryExpandButton, false);
+            SetActive(StoryCollapseButton, false);
         }
 
         private static void SetActive(Component? component, bool active) => component?.GameObject.SetActive(active);

@@ -22,9 +22,6 @@ namespace Corvel2.Client.Collection.Geometry
         /// <summary>The samples (x, y, running length), made on first need and then kept.</summary>
         private List<Vector3>? midpoints;
 
-        /// <summary>One colour per ribbon vertex, reused between colour updates.</summary>
-        private Color[]? colorCache;
-
         /// <summary>The sample at which the ribbon changes colour.</summary>
         private int splitIndex;
 
@@ -77,7 +74,9 @@ namespace Corvel2.Client.Collection.Geometry
         /// <summary>The ground point of the sample at running length <paramref name="length"/>.</summary>
         public Vector2 GetMidpointAtLength(float length)
         {
-            Vector3 sample = midpoints![BinarySearch(length)];
+            // The search samples the road first when it has not been; the list is read only after it.
+            int index = BinarySearch(length);
+            Vector3 sample = midpoints![index];
             return new Vector2(sample.X, sample.Y);
         }
 
@@ -219,19 +218,14 @@ namespace Corvel2.Client.Collection.Geometry
                 return;
             }
 
-            int vertices = mesh.Colors.Length;
-            if (colorCache == null || colorCache.Length != vertices)
-            {
-                colorCache = new Color[vertices];
-            }
-
+            // The mesh's colours are rewritten in place: every model shares the mesh and shows them next frame.
+            Color[] colors = mesh.Colors;
+            int vertices = colors.Length;
             int samples = midpoints?.Count ?? 0;
             for (int v = 0; v < vertices; v++)
             {
-                colorCache[v] = (long)(v - 2) * samples < (long)splitIndex * vertices ? color1 : color2;
+                colors[v] = (long)(v - 2) * samples < (long)splitIndex * vertices ? color1 : color2;
             }
-
-            Array.Copy(colorCache, mesh.Colors, vertices);
         }
 
         /// <inheritdoc/>

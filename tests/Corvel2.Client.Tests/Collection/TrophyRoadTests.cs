@@ -147,6 +147,31 @@ namespace Corvel2.Client.Tests.Collection
         }
 
         [Fact]
+        public void FramesOfACameraMovingOverTheSameLevelsAllocateNothing()
+        {
+            using var fixture = new MainViewFixture(Account(420, 420, 5));
+            CameraController camera = Road(fixture).CameraController!;
+            Vector3 start = camera.FocusPoint;
+            float step = 1f;
+            fixture.Frames(3);
+
+            // The still view is the baseline: every frame of a moving one rebuilds the road's items.
+            long still = AllocationCheck.Least(3, () => fixture.Frames(10));
+            long moving = AllocationCheck.Least(3, () =>
+            {
+                for (int i = 0; i < 10; i++)
+                {
+                    step = -step;
+                    camera.Snap(start + new Vector3(0f, 0f, step));
+                    fixture.Frames();
+                }
+            });
+
+            Assert.Equal(0, still);
+            Assert.Equal(0, moving);
+        }
+
+        [Fact]
         public void AFreshAccountsRoadHoldsFourFixedChildrenThenLevelsZeroOneAndTwo()
         {
             using var fixture = new MainViewFixture(Account(0, 0, 1));
@@ -261,6 +286,24 @@ namespace Corvel2.Client.Tests.Collection
             Assert.False(popup.RewardContainer!.ActiveSelf);
             Assert.Equal(GameConfig.Instance.TrophyConfigs[0].UnlockedCards.Count, popup.CardItems.Count(c => c.GameObject.ActiveSelf));
             Assert.NotNull(popup.CardItems[0].CardId);
+        }
+
+        [Theory]
+        [InlineData(7)]
+        [InlineData(8)]
+        public void AMasterLeagueLevelOpenedAfterAnExpandedStoryShowsNeitherStoryButton(int level)
+        {
+            using var fixture = new MainViewFixture(Account(0, 0, 1));
+            TrophyRoadRewardPopup popup = Road(fixture).RewardPopup!;
+            popup.Populate(0);
+            popup.ShowFullStory(true);
+
+            popup.Populate(level);
+
+            Assert.True(popup.MasterLeagueImage!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryScrollView!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryExpandButton!.GameObject.ActiveSelf);
+            Assert.False(popup.StoryCollapseButton!.GameObject.ActiveSelf);
         }
 
         [Fact]

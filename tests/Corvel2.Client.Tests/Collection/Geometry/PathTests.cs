@@ -112,6 +112,15 @@ namespace Corvel2.Client.Tests.Collection.Geometry
             Assert.Equal(index, path.BinarySearch(length));
         }
 
+        [Fact]
+        public void APositionAskedForBeforeAnyOtherUseSamplesTheRoadFirst()
+        {
+            using var fixture = new ClientFixture();
+            Path path = Road(2f, (0f, 0f), (10f, 0f));
+
+            Assert.Equal(new Vector2(6f, 0f), path.GetMidpointAtLength(4.5f));
+        }
+
         [Theory]
         [InlineData(0f, 0, 2)]
         [InlineData(4.5f, 3, 8)]
