@@ -58,7 +58,8 @@ namespace Corvel2.Client.Main
         private static Lazy<AudioClip> Make(string name, float seconds, Func<float, float> wave) => new(() => ScreenSounds.Clip(name, seconds, wave));
 
         /// <summary>Notes struck <paramref name="gap"/> apart, each ringing for <paramref name="length"/>.</summary>
-        private static float Chord(float t, float gap, float length, params float[] notes)
+        // A span, not an array: this runs once per sample, and an array would be a new one each time.
+        private static float Chord(float t, float gap, float length, params ReadOnlySpan<float> notes)
         {
             float sum = 0f;
             for (int i = 0; i < notes.Length; i++)
