@@ -198,12 +198,17 @@ namespace Corvel2.Client.Main
 
         private void CompleteOthers(Tween? keep)
         {
-            foreach (Tween? tween in new[] { _pointerSelectSequence, _pointerUnselectSequence, _pointerDownTween, _pointerUpTween })
+            CompleteUnless(_pointerSelectSequence, keep);
+            CompleteUnless(_pointerUnselectSequence, keep);
+            CompleteUnless(_pointerDownTween, keep);
+            CompleteUnless(_pointerUpTween, keep);
+        }
+
+        private static void CompleteUnless(Tween? tween, Tween? keep)
+        {
+            if (tween != null && tween != keep && tween.IsPlaying)
             {
-                if (tween != null && tween != keep && tween.IsPlaying)
-                {
-                    tween.Complete();
-                }
+                tween.Complete();
             }
         }
 
