@@ -54,9 +54,6 @@ namespace Corvel2.Client.Main
         public float IconGlowFadeOutDuration = 0.2f;
         public float SelectedBackdropMoveDuration = 0.5f;
 
-        /// <summary>True while the pointer is over the button.</summary>
-        public bool PointerEntered => _pointerEntered;
-
         /// <summary>Pops the tab and moves the backdrop under it.</summary>
         public void AnimateSelect()
         {
