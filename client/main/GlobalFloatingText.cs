@@ -38,9 +38,6 @@ namespace Corvel2.Client.Main
         /// <summary>Seconds of the fade.</summary>
         public float FadeDuration = 0.25f;
 
-        /// <summary>The running animation, or null before the first message.</summary>
-        public Tween? Animation => _tween;
-
         /// <summary>Shows <paramref name="message"/> (already localised), restarting the animation.</summary>
         public void ShowMessage(string message)
         {

@@ -57,8 +57,11 @@ namespace Corvel2.Client.Main
         /// <summary>The rows' animation, or null.</summary>
         public Sequence? Sequence => _sequence;
 
-        /// <summary>Fills the rows for a rise to <paramref name="level"/>.</summary>
-        public void Populate(int level)
+        /// <summary>Fills the rows for a rise of one level to <paramref name="level"/>.</summary>
+        public void Populate(int level) => Populate(level - 1, level);
+
+        /// <summary>Fills the rows for a rise from <paramref name="fromLevel"/> to <paramref name="level"/>.</summary>
+        public void Populate(int fromLevel, int level)
         {
             for (int i = 0; i < _statItems.Count; i++)
             {
@@ -72,7 +75,7 @@ namespace Corvel2.Client.Main
             List<int>? castles = pool?.GetUnitsWithTag(kCastleTag);
             if (pool != null && castles is { Count: > 0 })
             {
-                UnitPool.UnitStats before = pool.GetUnitStatsAtLevel(castles[0], level - 1);
+                UnitPool.UnitStats before = pool.GetUnitStatsAtLevel(castles[0], fromLevel);
                 UnitPool.UnitStats after = pool.GetUnitStatsAtLevel(castles[0], level);
                 AddRow(0, before.MaxLife, after.MaxLife, whole: true);
                 AddRow(1, before.AttackDamage, after.AttackDamage, whole: true);
@@ -151,9 +154,12 @@ namespace Corvel2.Client.Main
         private void OnExperienceChanged(int old, int value)
         {
             GameConfig config = GameConfig.Instance;
-            if (config.GetExperienceLevel(old) < config.GetExperienceLevel(value))
+            int from = config.GetExperienceLevel(old);
+            int to = config.GetExperienceLevel(value);
+            // One gain may cross several levels: the rows compare the castle before it with the castle after it.
+            if (from < to)
             {
-                Populate(config.GetExperienceLevel(value));
+                Populate(from, to);
             }
         }
 

@@ -31,14 +31,6 @@ namespace Corvel2.Client.Main
         }
 
         /// <summary>Loads the text tables from the content folder when none are loaded yet.</summary>
-        public static void LoadTexts(EngineContext context)
-        {
-            ArgumentNullException.ThrowIfNull(context);
-            string folder = Path.Combine(context.Paths.ContentDirectory, BattleScreenContent.kLocalizationFolder);
-            if (Localization.Current.LanguageCount == 0 && Directory.Exists(folder))
-            {
-                Localization.Current.LoadDirectory(folder);
-            }
-        }
+        public static void LoadTexts(EngineContext context) => MainTexts.EnsureLoaded(context);
     }
 }

@@ -12,7 +12,7 @@ namespace Corvel2.Client.Main
         public static void EnsureLoaded(EngineContext context)
         {
             ArgumentNullException.ThrowIfNull(context);
-            if (Localization.Current.LanguageCodes.Count > 0)
+            if (Localization.Current.LanguageCount > 0)
             {
                 return;
             }

@@ -54,9 +54,6 @@ namespace Corvel2.Client.Main
         public float IconGlowFadeOutDuration = 0.2f;
         public float SelectedBackdropMoveDuration = 0.5f;
 
-        /// <summary>True while the pointer is over the button.</summary>
-        public bool PointerEntered => _pointerEntered;
-
         /// <summary>Pops the tab and moves the backdrop under it.</summary>
         public void AnimateSelect()
         {
@@ -198,12 +195,17 @@ namespace Corvel2.Client.Main
 
         private void CompleteOthers(Tween? keep)
         {
-            foreach (Tween? tween in new[] { _pointerSelectSequence, _pointerUnselectSequence, _pointerDownTween, _pointerUpTween })
+            CompleteUnless(_pointerSelectSequence, keep);
+            CompleteUnless(_pointerUnselectSequence, keep);
+            CompleteUnless(_pointerDownTween, keep);
+            CompleteUnless(_pointerUpTween, keep);
+        }
+
+        private static void CompleteUnless(Tween? tween, Tween? keep)
+        {
+            if (tween != null && tween != keep && tween.IsPlaying)
             {
-                if (tween != null && tween != keep && tween.IsPlaying)
-                {
-                    tween.Complete();
-                }
+                tween.Complete();
             }
         }
 

@@ -132,7 +132,17 @@ namespace Corvel2.Client.Main
             _xpTween?.Kill();
             int newLevel = Config.GetExperienceLevel(to);
             bool levelUp = Config.GetExperienceLevel(from) < newLevel;
-            Tween tween = Tweens.Value(from, to, duration, v => SetExperience((int)MathF.Round(v, MidpointRounding.AwayFromZero)));
+            // The count-up moves every frame but its whole number far less often: the texts are redrawn only on a new one.
+            int shown = int.MinValue;
+            Tween tween = Tweens.Value(from, to, duration, v =>
+            {
+                int xp = (int)MathF.Round(v, MidpointRounding.AwayFromZero);
+                if (xp != shown)
+                {
+                    shown = xp;
+                    SetExperience(xp);
+                }
+            });
             if (levelUp)
             {
                 tween.WhenCompleted(() =>
@@ -227,11 +237,14 @@ namespace Corvel2.Client.Main
         private static Tween CountUp(Tween? running, int from, int to, float duration, Text? text, Func<int?> current)
         {
             running?.Kill();
+            int shown = int.MinValue;
             Tween tween = Tweens.Value(from, to, duration, v =>
             {
-                if (text != null)
+                // As for experience: a new string only for a new whole amount, not every frame.
+                if (text != null && (int)v != shown)
                 {
-                    text.Value = Format((int)v);
+                    shown = (int)v;
+                    text.Value = Format(shown);
                 }
             });
             tween.WhenCompleted(() =>

@@ -33,12 +33,22 @@ namespace Corvel2.Client.Main
             }
 
             float s = size.X / ReferenceWidth;
-            rect.AnchorMin = new Vector2(0.5f, 0.5f);
-            rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            rect.Pivot = new Vector2(0.5f, 0.5f);
+            var centre = new Vector2(0.5f, 0.5f);
+            Vector2 sizeDelta = size / s;
+            var scale = new Vector3(s, s, 1f);
+            // This runs every frame and each write re-places the whole frame below: write only what moved.
+            if (rect.AnchorMin == centre && rect.AnchorMax == centre && rect.Pivot == centre && rect.AnchoredPosition == Vector2.Zero
+                && rect.SizeDelta == sizeDelta && rect.Transform.LocalScale == scale)
+            {
+                return;
+            }
+
+            rect.AnchorMin = centre;
+            rect.AnchorMax = centre;
+            rect.Pivot = centre;
             rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = size / s;
-            rect.Transform.LocalScale = new Vector3(s, s, 1f);
+            rect.SizeDelta = sizeDelta;
+            rect.Transform.LocalScale = scale;
         }
 
         /// <summary>A child of <paramref name="parent"/> filled by a <paramref name="referenceWidth"/>-wide frame.</summary>

@@ -52,13 +52,11 @@ namespace Corvel2.Client.Main
         public static AudioClip Get(string name) =>
             s_clips.TryGetValue(name, out Lazy<AudioClip>? clip) ? clip.Value : throw new KeyNotFoundException($"no interface sound is named '{name}'");
 
-        /// <summary>Every clip's name.</summary>
-        public static IEnumerable<string> Names => s_clips.Keys;
-
         private static Lazy<AudioClip> Make(string name, float seconds, Func<float, float> wave) => new(() => ScreenSounds.Clip(name, seconds, wave));
 
         /// <summary>Notes struck <paramref name="gap"/> apart, each ringing for <paramref name="length"/>.</summary>
-        private static float Chord(float t, float gap, float length, params float[] notes)
+        // A span, not an array: this runs once per sample, and an array would be a new one each time.
+        private static float Chord(float t, float gap, float length, params ReadOnlySpan<float> notes)
         {
             float sum = 0f;
             for (int i = 0; i < notes.Length; i++)

@@ -44,8 +44,8 @@ namespace Corvel2.Client.Main
                 return dark;
             if (u > 0.508f && u < 0.62f && v > 0.76f && v < 0.86f - (u - 0.508f) * 0.4f)
                 return banner;
-            // Two towers with pointed roofs.
-            foreach (float cx in new[] { 0.2f, 0.8f })
+            // Two towers with pointed roofs (a span, not an array: this runs for every sample of the picture).
+            foreach (float cx in (ReadOnlySpan<float>)[0.2f, 0.8f])
             {
                 float dx = MathF.Abs(u - cx);
                 if (v > 0.6f && v < 0.86f && dx < 0.13f * (0.86f - v) / 0.26f)

@@ -118,9 +118,6 @@ namespace Corvel2.Client.Main
         /// <summary>Raised when the tutorial is over.</summary>
         public event Action FTUEDoneEvent = delegate { };
 
-        /// <summary>Progress inside the step.</summary>
-        public int SubStepIndex => _subStep;
-
         private HttpClient Client => Rpc ?? HttpClient.Instance ?? throw new InvalidOperationException("The tutorial needs the RPC client.");
 
         private InputMask? Overlay => Mask ?? InputMask.Instance;

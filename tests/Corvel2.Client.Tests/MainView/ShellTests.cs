@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Corvel2.Backend;
+using Corvel2.Client.Collection;
 using Corvel2.Client.Main;
 using Corvel2.Engine.UI;
 
@@ -141,6 +143,31 @@ namespace Corvel2.Client.Tests.MainView
             Assert.Equal(0f, popup.Popup.Alpha);
             Assert.False(popup.Popup.Interactable);
             Assert.False(popup.Popup.BlocksRaycasts);
+        }
+
+        [Fact]
+        public void AGainAcrossTwoLevelsCountsTheCastleUpFromTheLevelBeforeTheGain()
+        {
+            using var fixture = new MainViewFixture();
+            BattleScreenContent.Load(fixture.Host.Context);
+            LevelPromotionPopup popup = fixture.View.LevelPromotion!;
+            UnitPool pool = UnitPool.Instance!;
+            int castle = pool.GetUnitsWithTag(LevelPromotionPopup.kCastleTag)![0];
+            int life1 = pool.GetUnitStatsAtLevel(castle, 1).MaxLife.FloorToInt();
+            int life2 = pool.GetUnitStatsAtLevel(castle, 2).MaxLife.FloorToInt();
+            int life3 = pool.GetUnitStatsAtLevel(castle, 3).MaxLife.FloorToInt();
+            Assert.True(life1 != life2 && life2 != life3, "the castle's life does not change from level 1 to 2 to 3");
+
+            // 30 experience is level 1; 130 is level 3, two levels up in one gain.
+            fixture.Player.SetExperience(30);
+            fixture.Player.SetExperience(130);
+            CardStatItem life = popup.StatContainer!.GameObject.GetComponentsInChildren<CardStatItem>()[0];
+            Assert.Equal(life1.ToString(CultureInfo.InvariantCulture), life.Value!.Value);
+
+            popup.Show(true);
+            fixture.Frames();
+            popup.OnClick();
+            Assert.Equal(life3.ToString(CultureInfo.InvariantCulture), life.Value.Value);
         }
     }
 }
