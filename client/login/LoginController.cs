@@ -294,16 +294,7 @@ namespace Corvel2.Client
         {
             Progress = "Loading your account";
             var request = new Request { Version = kVersion, LoginCustomRequest = new LoginCustomRequest { CustomId = customId, Create = true } };
-            Http?.BlockingRpc(request, (sent, response) =>
-            {
-                if (response.Error != ErrorCode.OK)
-                {
-                    Http!.RpcError(sent, response);
-                    return;
-                }
-                Http!.RpcDone(sent, response);
-                LoginDone(response.LoginResponse);
-            });
+            Http?.BlockingRpc(request, (sent, response) => EndExchange(sent, response, () => LoginDone(response.LoginResponse)));
         }
 
         /// <summary>Installs the login's configuration and account, starts analytics and releases the main view.</summary>
@@ -369,7 +360,7 @@ namespace Corvel2.Client
         public void ConnectCustom(string customId)
         {
             var request = new Request { Version = kVersion, PlayerId = PlayerData.Instance?.Id, ConnectCustomRequest = new ConnectCustomRequest { CustomId = customId, Force = true } };
-            Http?.BlockingRpc(request, (sent, response) => EndConnect(sent, response, ConnectDoneEvent));
+            Http?.BlockingRpc(request, (sent, response) => EndExchange(sent, response, ConnectDoneEvent));
         }
 
         /// <summary>Ties the device to the account, then installs <paramref name="loginResponse"/>.</summary>
@@ -381,10 +372,11 @@ namespace Corvel2.Client
                 Version = kVersion, PlayerId = PlayerData.Instance?.Id,
                 ConnectDeviceRequest = new ConnectDeviceRequest { Platform = device.Platform, DeviceId = device.DeviceId, Force = false },
             };
-            Http?.BlockingRpc(request, (sent, response) => EndConnect(sent, response, () => LoginDone(loginResponse)));
+            Http?.BlockingRpc(request, (sent, response) => EndExchange(sent, response, () => LoginDone(loginResponse)));
         }
 
-        private static void EndConnect(Request sent, Response response, Action done)
+        /// <summary>Ends a blocking exchange: a failure goes to the error road, a success is released and <paramref name="done"/> runs.</summary>
+        private static void EndExchange(Request sent, Response response, Action done)
         {
             if (response.Error != ErrorCode.OK)
             {
@@ -402,16 +394,7 @@ namespace Corvel2.Client
         public void LoginFacebook() => WithSocialLogin(token =>
         {
             var request = new Request { Version = kVersion, LoginFacebookRequest = new LoginFacebookRequest { FacebookAccessToken = token, Create = false } };
-            Http?.BlockingRpc(request, (sent, response) =>
-            {
-                if (response.Error != ErrorCode.OK)
-                {
-                    Http!.RpcError(sent, response);
-                    return;
-                }
-                Http!.RpcDone(sent, response);
-                ConnectDevice(response.LoginResponse);
-            });
+            Http?.BlockingRpc(request, (sent, response) => EndExchange(sent, response, () => ConnectDevice(response.LoginResponse)));
         });
 
         /// <summary>Ties the social login to the account; one of another account raises <see cref="ForceConnectEvent"/> unless forced.</summary>

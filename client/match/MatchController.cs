@@ -288,8 +288,8 @@ namespace Corvel2.Client.Match
         protected override void Update() => Step(GameTime.DeltaTime);
 
         /// <summary>
-        /// One frame of the room wait: the room's callbacks, then, while not starting and in the room, a start asked of the
-        /// service once two players are in, or the bot match when the wait ran out alone.
+        /// One frame of the room wait: the room's callbacks, then, while not starting, a start asked of the service once
+        /// two players are in the room, or the bot match when the wait ran out alone or out of the room.
         /// </summary>
         public void Step(float deltaTime)
         {
@@ -299,19 +299,25 @@ namespace Corvel2.Client.Match
             }
 
             _room.Poll();
-            if (_starting || _room is not { InRoom: true } room)
+            if (_starting || _room == null)
             {
                 return;
             }
 
-            int count = room.Room!.PlayerCount;
-            if (count >= kMaxPlayerCount && !_askedStart)
+            int count = 0;
+            if (_room is { InRoom: true } room)
             {
-                _askedStart = true;
-                room.StartMatch(MapGuid(_mapName));
+                count = room.Room!.PlayerCount;
+                if (count >= kMaxPlayerCount && !_askedStart)
+                {
+                    _askedStart = true;
+                    room.StartMatch(MapGuid(_mapName));
+                }
             }
 
-            // Asked but not started after a second wait: the partner never asked (or is gone for good).
+            // The wait runs on out of the room too (still connecting, or connecting again after a drop), or a room
+            // service gone for good would hold the player in the popup. Asked but not started after a second wait:
+            // the partner never asked (or is gone for good).
             if ((count < kMaxPlayerCount && _timeRemaining <= 0) || _timeRemaining <= -JoinMatchTimeout)
             {
                 Log.Info($"MatchController: nobody came to room {_matchId} in {JoinMatchTimeout} s; playing the bot");

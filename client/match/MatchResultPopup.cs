@@ -235,25 +235,11 @@ namespace Corvel2.Client.Match
             ArgumentNullException.ThrowIfNull(response);
             Sequence sequence = Tweens.Sequence();
             var shown = new List<MatchReward>();
-            if (TrophyReward != null)
-            {
-                if (response.DeltaTrophies != 0)
-                {
-                    MatchReward trophy = TrophyReward;
-                    trophy.Populate("Trophy", response.DeltaTrophies);
-                    sequence.Append(trophy.GetRevealTween());
-                    sequence.AppendCallback(trophy.SlideQuantity);
-                    shown.Add(trophy);
-                }
-                else
-                {
-                    TrophyReward.GameObject.SetActive(false);
-                }
-            }
-
-            Reveal(sequence, shown, TokenReward, "Token", response.Tokens);
-            Reveal(sequence, shown, GoldReward, "Gold", response.Gold);
-            Reveal(sequence, shown, KillReward, "Kill", response.Kills);
+            // Trophies show when lost too; the other lines only when gained.
+            Reveal(sequence, shown, TrophyReward, "Trophy", response.DeltaTrophies, response.DeltaTrophies != 0);
+            Reveal(sequence, shown, TokenReward, "Token", response.Tokens, response.Tokens > 0);
+            Reveal(sequence, shown, GoldReward, "Gold", response.Gold, response.Gold > 0);
+            Reveal(sequence, shown, KillReward, "Kill", response.Kills, response.Kills > 0);
             if (response.TokenBonus > 0 && TokenDoublersContainer != null)
             {
                 int doublers = PlayerData.Instance?.TokenDoublers ?? 0;
@@ -457,14 +443,14 @@ namespace Corvel2.Client.Match
             rect.AnchorMax = new Vector2(x, rect.AnchorMax.Y);
         }
 
-        private static void Reveal(Sequence sequence, List<MatchReward> shown, MatchReward? reward, string sprite, int amount)
+        private static void Reveal(Sequence sequence, List<MatchReward> shown, MatchReward? reward, string sprite, int amount, bool show)
         {
             if (reward == null)
             {
                 return;
             }
 
-            if (amount <= 0)
+            if (!show)
             {
                 reward.GameObject.SetActive(false);
                 return;

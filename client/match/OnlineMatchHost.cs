@@ -35,6 +35,7 @@ namespace Corvel2.Client.Match
         private RuntimeConfig? _config;
         private readonly Stopwatch _clock = new();
         private bool _endReported;
+        private GameStateWrapper? _verifiedState;
 
         /// <summary>The running game; null before <see cref="Begin"/>.</summary>
         public IBattleGame? Game => _game;
@@ -149,7 +150,9 @@ namespace Corvel2.Client.Match
         {
             if (EndTick >= 0)
                 return;
-            var state = new GameStateWrapper((Frame)frame, 0, 0, 0);
+            // One view rebound to each verified frame: a match verifies many ticks a second.
+            GameStateWrapper state = _verifiedState ??= new GameStateWrapper((Frame)frame, 0, 0, 0);
+            state.Frame = (Frame)frame;
             if (state.Phase == GameStatePhase.Ended)
             {
                 EndTick = frame.Number;

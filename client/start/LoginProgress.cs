@@ -14,12 +14,22 @@ namespace Corvel2.Client
         /// <summary>Seconds per added dot.</summary>
         public float DotSeconds = 0.4f;
 
+        private string _shownStep = "";
+        private int _shownDots;
+
         protected override void Update()
         {
             string step = LoginController.Instance?.Progress ?? "";
             Pill?.SetActive(step.Length > 0);
-            if (Label != null && step.Length > 0)
-                Label.Value = step + new string('.', 1 + (int)(GameTime.UnscaledTime / DotSeconds) % 3);
+            if (Label == null || step.Length == 0)
+                return;
+            // The text is made again only when the step or the dots change, not every frame.
+            int dots = 1 + (int)(GameTime.UnscaledTime / DotSeconds) % 3;
+            if (dots == _shownDots && step == _shownStep)
+                return;
+            _shownStep = step;
+            _shownDots = dots;
+            Label.Value = step + new string('.', dots);
         }
     }
 }

@@ -140,6 +140,23 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.False(ann.Http.IsRpcBlocking());
         }
 
+        /// <summary>Ann waits alone in the room when the room service goes away: she connects again in vain, then plays the bot.</summary>
+        [Fact]
+        public void ARoomServiceGoneDuringTheWaitEndsInTheBotMatch()
+        {
+            MatchPlayer ann = _world.Player("ann"), bob = _world.Player("bob");
+            // Bob is paired with ann but never comes to the room.
+            _world.Call<FindMatchResponse>(bob.Http, "FindMatch", new FindMatchRequest { PlayerId = bob.Account.Id, MatchType = "Regular" });
+            ann.Controller.QuickPlay();
+            _world.RunUntil(() => ann.Controller.Room is { InRoom: true }, "ann in the room");
+
+            _world.StopRoomService();
+            _world.RunUntil(() => ann.Launches.Count == 1, "ann's bot match", seconds: 15);
+
+            Assert.True(ann.Launched.IsLocal);
+            Assert.StartsWith("single.", ann.Launched.Stats.Id);
+        }
+
         [Fact]
         public void CancellingTheSearchEndsItWithTheAbortedStatusAndNoMatch()
         {

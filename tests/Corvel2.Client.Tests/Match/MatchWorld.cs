@@ -102,14 +102,22 @@ namespace Corvel2.Client.Tests.MatchTests
             Thread.Sleep(2);
         }
 
+        /// <summary>Shuts the room service down for good (its players are dropped and cannot connect again).</summary>
+        public void StopRoomService()
+        {
+            if (_stop.IsCancellationRequested)
+                return;
+            _stop.Cancel();
+            _roomThread.Join();
+            _room.Dispose();
+        }
+
         public void Dispose()
         {
             foreach (MatchPlayer player in _players)
                 player.Dispose();
             Engine?.Dispose();
-            _stop.Cancel();
-            _roomThread.Join();
-            _room.Dispose();
+            StopRoomService();
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             _crypto.Dispose();
             try
