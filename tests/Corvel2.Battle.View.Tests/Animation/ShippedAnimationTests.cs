@@ -56,7 +56,7 @@ namespace Corvel2.Battle.View.Tests.AnimationTests
         }
 
         [Fact]
-        public void TheShippedSpriteUnitStandsOnTheGround()
+        public void TheShippedSpriteUnitStandsOnTheGroundAndItsAttachmentPointsScaleWithItsPicture()
         {
             const string kImp = "9abc3f40-3218-5fb9-9925-0d161f2445cb";
             ViewTemplateLibrary.Register(_folder.Host.Context.Resources, _folder.Content);
@@ -71,6 +71,17 @@ namespace Corvel2.Battle.View.Tests.AnimationTests
             // The picture's bottom row lies the baker's margin under the foot.
             WorldSprite picture = animator.Renderer!;
             Assert.Equal(0f, picture.Transform.Position.Y + picture.Size.Y * 10f / 72f, 3);
+
+            var ground = new Offset();
+            var head = new Offset();
+            Assert.True(animator.GetOffsetByName("Ground", ground));
+            Assert.True(animator.GetOffsetByName("Head", head));
+            Assert.Equal(0f, ground.Position.Y, 3);
+            Assert.Equal(3f, ground.Position.X, 3);
+            // The head is as high on the drawn picture as the baker placed it on its own.
+            SpriteAnimationData data = animator.Data!;
+            float stored = data.Animations[0].Variants[0].Frames[0].Offsets[data.OffsetNames.IndexOf("Head")].Position.Y;
+            Assert.Equal(stored * picture.Size.Y / data.WorldHeight, head.Position.Y, 3);
         }
 
         [Fact]
