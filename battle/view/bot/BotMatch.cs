@@ -234,8 +234,7 @@ namespace Corvel2.Battle.View
             ArgumentNullException.ThrowIfNull(assets);
             ArgumentNullException.ThrowIfNull(replay);
             RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
-            SimulationConfig settings = simulationConfig
-                ?? (recorded.SimulationConfig.IsEmpty ? new SimulationConfig() : recorded.SimulationConfig.Resolve(assets));
+            SimulationConfig settings = Settings(assets, simulationConfig, recorded);
             SimSystem[] systems = SystemSetup.CreateSystems(recorded, settings);
             var context = new SimFrameContext(assets);
             GameSystem.Impl = GameModes.Create(SceneName(assets, recorded));
@@ -245,8 +244,10 @@ namespace Corvel2.Battle.View
 
         private static SimCommandRegistry Commands() => new SimCommandRegistry().Register<Command>(kCommandId);
 
-        private SimulationConfig Settings(RuntimeConfig config) =>
-            SimulationConfig ?? (config.SimulationConfig.IsEmpty ? new SimulationConfig() : config.SimulationConfig.Resolve(_assets));
+        private SimulationConfig Settings(RuntimeConfig config) => Settings(_assets, SimulationConfig, config);
+
+        private static SimulationConfig Settings(AssetDatabase assets, SimulationConfig? chosen, RuntimeConfig config) =>
+            chosen ?? (config.SimulationConfig.IsEmpty ? new SimulationConfig() : config.SimulationConfig.Resolve(assets));
 
         private string SceneName(RuntimeConfig config) => SceneName(_assets, config);
 

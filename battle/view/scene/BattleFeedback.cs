@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Corvel2.Battle.Rules;
 using Corvel2.Battle.State;
 using Corvel2.Engine;
 using Corvel2.Engine.UI;
@@ -19,8 +18,8 @@ namespace Corvel2.Battle.View
         /// <summary>Output code of a unit taking damage.</summary>
         public const long kUnitDamaged = 103;
 
-        /// <summary>Unit tag of a castle.</summary>
-        public const int kCastleTag = 1;
+        /// <summary>Unit tag of a castle, as the wave mode's rules tell one.</summary>
+        public const int kCastleTag = Zedar27.GameSystemImpl.kCastleUnitTagId;
 
         // PERF: the events of a frame are copied into a reused list; the handlers are made once.
         private readonly List<Params> _pending = new(256);
@@ -51,14 +50,13 @@ namespace Corvel2.Battle.View
         public override void OnUpdateView(IBattleGame game)
         {
             Hook();
-            Frame? frame = game.CurrentFrame;
             for (int i = 0; i < _pending.Count; i++)
             {
                 Params p = _pending[i];
                 if (p.Int0 == kUnitDamaged && _views?.GetUnitPrefab(p.Int2) is { } view && view.GetComponent<UnitController>() is { } unit)
                 {
                     unit.TakeDamage();
-                    bool castle = frame != null && IsCastle(frame, unit);
+                    bool castle = IsCastle(unit);
                     Sparks?.Emit(view.Transform.Position + new Vector3(0, castle ? 1.6f : 0.7f, 0), castle ? 12 : 5, SparkColor, 3.5f, 0.35f, castle ? 0.16f : 0.09f);
                     if (castle)
                     {
@@ -135,7 +133,7 @@ namespace Corvel2.Battle.View
 
         private void OnDied(UnitController unit)
         {
-            if (BattleRunners.Default?.CurrentFrame is { } frame && IsCastle(frame, unit))
+            if (IsCastle(unit))
             {
                 Sparks?.Emit(unit.Transform.Position + new Vector3(0, 1.2f, 0), 90, DustColor, 5f, 1.6f, 0.35f);
                 Play(Sounds?.CastleHit, 1f);
@@ -149,10 +147,10 @@ namespace Corvel2.Battle.View
 
         private static void Play(AudioClip? clip, float volume) => SoundMixer.Instance?.PlaySound(clip, volume);
 
-        private static bool IsCastle(Frame frame, UnitController controller)
+        private static bool IsCastle(UnitController controller)
         {
             Unit* unit = controller.GetUnit();
-            return unit != null && !unit->Fields._Spec.IsNone && frame.Assets.GetById(unit->Fields._Spec.Id) is UnitSpec spec && spec.HasTag(kCastleTag);
+            return unit != null && unit->Fields.Tags.IsSet(kCastleTag);
         }
     }
 }

@@ -134,7 +134,8 @@ namespace Corvel2.Battle.View
             if (frames.Count > 0)
             {
                 int f = AnimationFrames.ChooseFrame(frames.Count, variant.FrameRate, variant.LoopStartFrame, variant.LoopEndFrame, variant.LoopCount, state.Duration, state.Progress);
-                ShowFrame(frames, f, state.Animation == LastAnimation && v == LastVariant);
+                // LastVariant is the state's own number, which may lie beyond the data; compared as such.
+                ShowFrame(frames, f, state.Animation == LastAnimation && state.Variant == LastVariant);
             }
 
             float dt = GameTime.DeltaTime;

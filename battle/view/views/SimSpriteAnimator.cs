@@ -159,7 +159,9 @@ namespace Corvel2.Battle.View
 
             Offset stored = variants[v].Frames[_lastFrame].Offsets[offsetIndex];
             Quaternion q = QuaternionMath.FromEuler(0f, (4 - _lastDirection) * 45f, 0f);
-            offset.Position = Model.Position + Vector3.Transform(stored.Position, q);
+            // A stored point is measured from the foot in the baker's units; the picture stands on the animator's
+            // object (the main one sits lower by the sheet's margin) and is drawn at that object's scale.
+            offset.Position = Transform.Position + Vector3.Transform(stored.Position * Transform.LossyScale, q);
             offset.Rotation = q * stored.Rotation;
             return true;
         }

@@ -393,8 +393,9 @@ namespace Corvel2.Battle.View
             }
 
             WorldSprite main = Layer("Sprite", 3000);
-            // The baker leaves a margin under the foot.
-            main.Transform.LocalPosition = new Vector3(0f, -size.Y * 10f / 72f, 0f);
+            // The baker leaves a margin under the foot. The size is already in world units, the place is in the
+            // scaled model's: the margin is taken back out of that scale.
+            main.Transform.LocalPosition = new Vector3(0f, -size.Y * 10f / 72f / model.Transform.LossyScale.Y, 0f);
             // The layers share one object's place: the overlay follows the main picture, drawn after it.
             WorldSprite overlay = main.GameObject.AddComponent<WorldSprite>();
             overlay.Size = size;

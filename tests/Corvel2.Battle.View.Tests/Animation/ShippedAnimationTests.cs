@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvel2.Battle.View.Tests.AssetTests;
+using Corvel2.Engine;
 
 namespace Corvel2.Battle.View.Tests.AnimationTests
 {
@@ -52,6 +53,35 @@ namespace Corvel2.Battle.View.Tests.AnimationTests
 
             Assert.Equal(new byte[] { 0, 1, 2 }, forms.Order().ToArray());
             Assert.True(sprites >= 1, "no sprite unit ships");
+        }
+
+        [Fact]
+        public void TheShippedSpriteUnitStandsOnTheGroundAndItsAttachmentPointsScaleWithItsPicture()
+        {
+            const string kImp = "9abc3f40-3218-5fb9-9925-0d161f2445cb";
+            ViewTemplateLibrary.Register(_folder.Host.Context.Resources, _folder.Content);
+            GameObject template = _folder.Host.Context.Resources.Load<GameObject>(EntityPrefabAsset.kPrefabFolder + kImp)!;
+            GameObject view = EngineObject.Instantiate(template);
+            view.Transform.Position = new System.Numerics.Vector3(3f, 0f, 4f);
+            SimSpriteAnimator animator = view.GetComponentInChildren<SimSpriteAnimator>(includeInactive: true)!;
+            var state = new Corvel2.Battle.State.CustomAnimator { Animation = Corvel2.Battle.State.AnimationType.Idle };
+            animator.Init(TeamRelationship.Friendly, state);
+            animator.Animate(state);
+
+            // The picture's bottom row lies the baker's margin under the foot.
+            WorldSprite picture = animator.Renderer!;
+            Assert.Equal(0f, picture.Transform.Position.Y + picture.Size.Y * 10f / 72f, 3);
+
+            var ground = new Offset();
+            var head = new Offset();
+            Assert.True(animator.GetOffsetByName("Ground", ground));
+            Assert.True(animator.GetOffsetByName("Head", head));
+            Assert.Equal(0f, ground.Position.Y, 3);
+            Assert.Equal(3f, ground.Position.X, 3);
+            // The head is as high on the drawn picture as the baker placed it on its own.
+            SpriteAnimationData data = animator.Data!;
+            float stored = data.Animations[0].Variants[0].Frames[0].Offsets[data.OffsetNames.IndexOf("Head")].Position.Y;
+            Assert.Equal(stored * picture.Size.Y / data.WorldHeight, head.Position.Y, 3);
         }
 
         [Fact]

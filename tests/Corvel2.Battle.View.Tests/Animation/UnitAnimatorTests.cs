@@ -126,6 +126,20 @@ namespace Corvel2.Battle.View.Tests.AnimationTests
             Assert.Equal(height, Height(animator));
         }
 
+        [Theory]
+        [InlineData(0)]
+        [InlineData(3)]
+        public void AFrameAlreadyShownIsNotRebuiltEvenForAVariantBeyondTheData(int variant)
+        {
+            SimMeshAnimator animator = MeshView(out _);
+            animator.Init(TeamRelationship.Friendly, State(AnimationType.Move, 0f));
+            animator.Animate(State(AnimationType.Move, 0f, variant));
+            int version = animator.ShownMesh!.Version;
+
+            animator.Animate(State(AnimationType.Move, 0f, variant));
+            Assert.Equal(version, animator.ShownMesh.Version);
+        }
+
         [Fact]
         public void NoAnimationHidesTheModelAndAnAnimationTheDataLacksLeavesItShown()
         {

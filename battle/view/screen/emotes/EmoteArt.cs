@@ -43,42 +43,9 @@ namespace Corvel2.Battle.View
             return s_sprites.GetOrAdd(mood, m => Paint(m));
         }
 
-        private static Sprite Paint(string mood)
-        {
-            var rgba = new byte[kSize * kSize * 4];
-            const int samples = 3;
-            for (int y = 0; y < kSize; y++)
-            {
-                for (int x = 0; x < kSize; x++)
-                {
-                    float r = 0, g = 0, b = 0, a = 0;
-                    for (int sy = 0; sy < samples; sy++)
-                    {
-                        for (int sx = 0; sx < samples; sx++)
-                        {
-                            // Unit coordinates, y up, centred: the face has radius 0.8.
-                            float u = ((x + (sx + 0.5f) / samples) / kSize - 0.5f) * 2f;
-                            float v = -((y + (sy + 0.5f) / samples) / kSize - 0.5f) * 2f;
-                            Color c = Sample(mood, u, v);
-                            r += c.R * c.A;
-                            g += c.G * c.A;
-                            b += c.B * c.A;
-                            a += c.A;
-                        }
-                    }
-
-                    int i = (y * kSize + x) * 4;
-                    Color pixel = a <= 0f ? Face.WithAlpha(0f) : new Color(r / a, g / a, b / a, a / (samples * samples));
-                    rgba[i] = Color.ToByte(pixel.R);
-                    rgba[i + 1] = Color.ToByte(pixel.G);
-                    rgba[i + 2] = Color.ToByte(pixel.B);
-                    rgba[i + 3] = Color.ToByte(pixel.A);
-                }
-            }
-
-            string name = kPrefix + mood;
-            return new Sprite(name, new UiTexture(name, kSize, kSize, rgba));
-        }
+        private static Sprite Paint(string mood) =>
+            // Unit coordinates, y up, centred: the face has radius 0.8.
+            ScreenArt.Paint(kPrefix + mood, kSize, kSize, (x, y) => Sample(mood, (x / kSize - 0.5f) * 2f, -(y / kSize - 0.5f) * 2f));
 
         /// <summary>The colour at (u, v) of the face of <paramref name="mood"/>; clear outside.</summary>
         private static Color Sample(string mood, float u, float v)
@@ -101,7 +68,8 @@ namespace Corvel2.Battle.View
             float d = MathF.Sqrt(u * u + v * v);
             if (d > 0.86f)
             {
-                return default;
+                // Clear, but in the face's colour, so the filtered edge does not darken.
+                return Face.WithAlpha(0f);
             }
 
             if (d > 0.79f)
