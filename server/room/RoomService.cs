@@ -266,8 +266,8 @@ namespace Corvel2.Room
                     byte[] message = reader.Bytes("message", RoomProtocol.kMaxMessage).ToArray();
                     reader.End();
                     int slot = Array.IndexOf(room.Match.SlotActors, member.Actor);
-                    if (slot >= 0)
-                        room.Match.ReceiveMessage(slot, code == RoomMessage.Command, message);
+                    if (slot >= 0 && !room.Match.ReceiveMessage(slot, code == RoomMessage.Command, message))
+                        Warn(session, now, $"over {LockstepAuthority.kMaxQueuedMessages} messages waiting for a tick; messages dropped ({room.Match.RefusedMessages} so far)");
                     break;
                 }
                 case RoomMessage.Checksum when room?.Match != null && member != null:
