@@ -287,6 +287,15 @@ namespace Corvel2.Room
                 {
                     int tick = reader.Int("tick", 1, int.MaxValue);
                     reader.End();
+                    // A connection is reliable and ordered, so whatever was sent on it arrives: only its first Resume says
+                    // where to begin. Starting over on every one would let a client have the whole match resent at its
+                    // message rate.
+                    if (_nextToSend.TryGetValue(session, out int next))
+                    {
+                        if (tick < next)
+                            Warn(session, now, $"resume from tick {tick} ignored: the ticks up to {next - 1} were sent on this connection");
+                        break;
+                    }
                     _nextToSend[session] = tick;
                     SendConfirmed(session, room.Match);
                     break;

@@ -159,6 +159,23 @@ public sealed class RoomServiceTests : IDisposable
         Assert.InRange(seen, 1, 199);
     }
 
+    [Fact]
+    public void AResumeOnAConnectionThatWasSentTicksAlreadyDoesNotResendThem()
+    {
+        var a = Join("a");
+        var b = Join("b");
+        Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        a.StartMatch("map");
+        b.StartMatch("map");
+        Pump(() => a.Lockstep is { ReceivedTicks: > 0 } && b.Lockstep is { ReceivedTicks: > 0 }, "the first confirmed ticks");
+
+        a.SendReliable(new RoomWriter().Begin(RoomMessage.Resume).Int(1));
+        Pump(() => Logged("resume from tick 1 ignored"), "the repeated resume being refused");
+        // The connection goes on receiving the ticks confirmed after it.
+        int received = a.Lockstep!.ReceivedTicks;
+        Pump(() => a.Lockstep.ReceivedTicks > received, "a later confirmed tick");
+    }
+
     private bool Logged(string text)
     {
         lock (_log)
