@@ -205,6 +205,9 @@ namespace Corvel2.Room
                 {
                     var properties = RoomProperties.Read(ref reader);
                     reader.End();
+                    // Each table is valid alone; merged, new keys could pass the limit, and a failed merge would stop the service.
+                    if (!session.Properties.CanMerge(properties) || (member != null && !member.Properties.CanMerge(properties)))
+                        throw new FormatException($"the player's properties would pass {RoomProtocol.kMaxProperties}");
                     session.Properties.Merge(properties);
                     if (room != null && member != null)
                     {
@@ -227,6 +230,8 @@ namespace Corvel2.Room
                 {
                     var properties = RoomProperties.Read(ref reader);
                     reader.End();
+                    if (!room.Properties.CanMerge(properties))
+                        throw new FormatException($"the room's properties would pass {RoomProtocol.kMaxProperties}");
                     room.Properties.Merge(properties);
                     BroadcastRoomProperties(room);
                     break;
@@ -328,6 +333,11 @@ namespace Corvel2.Room
                 _log($"room {name} created (game version {session.Version})");
             }
             var member = room.Find(session.Ticket.PlayerId);
+            if (member != null && !member.Properties.CanMerge(session.Properties))
+            {
+                Fail(session, $"the player's properties would pass {RoomProtocol.kMaxProperties}");
+                return;
+            }
             bool back = member != null;
             if (member == null)
             {
