@@ -506,11 +506,20 @@ namespace Corvel2.Room
                 return;
             var config = new RuntimeConfig { Seed = match.Seed, Map = new MapLink(match.Map), RecordingFlags = SimRecordingFlags.Input | SimRecordingFlags.Checksums };
             byte[] bytes = match.ToReplay(RuntimeConfig.ToByteArray(config)).ToBytes();
-            Directory.CreateDirectory(_options.RecordsFolder);
             string path = Path.Combine(_options.RecordsFolder, RecordFileName(room.Name));
-            // Written aside and moved, so a reader never sees half a record.
-            File.WriteAllBytes(path + ".part", bytes);
-            File.Move(path + ".part", path, overwrite: true);
+            try
+            {
+                Directory.CreateDirectory(_options.RecordsFolder);
+                // Written aside and moved, so a reader never sees half a record.
+                File.WriteAllBytes(path + ".part", bytes);
+                File.Move(path + ".part", path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a bad folder loses this record, not every room the service holds.
+                _log($"room {room.Name}: the record could not be written to {path}: {e.Message}");
+                return;
+            }
             room.RecordedTicks = match.Confirmed;
             _log($"room {room.Name}: {match.Confirmed} confirmed ticks written to {path}");
         }

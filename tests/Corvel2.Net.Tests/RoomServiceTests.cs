@@ -210,6 +210,33 @@ public sealed class RoomServiceTests : IDisposable
         Pump(() => a.Room!.Properties["k0"] is 100, "a later room property");
     }
 
+    [Fact]
+    public void ARecordThatCannotBeWrittenIsLoggedAndTheServiceGoesOn()
+    {
+        // The records folder lies under a file, so it can never be made.
+        string file = Path.GetTempFileName();
+        _options.RecordsFolder = Path.Combine(file, "records");
+        try
+        {
+            var a = Join("a");
+            var b = Join("b");
+            Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+            a.StartMatch("map");
+            b.StartMatch("map");
+            Pump(() => a.Lockstep is { ReceivedTicks: > 0 } && b.Lockstep is { ReceivedTicks: > 0 }, "the first confirmed ticks");
+            a.Disconnect();
+            b.Disconnect();
+            Pump(() => Logged("the record could not be written"), "the failed record being logged");
+
+            var c = Join("x", match: "m2");
+            Pump(() => c.InRoom, "a later player joining");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private bool Logged(string text)
     {
         lock (_log)
