@@ -24,9 +24,13 @@ namespace Corvel2.Server
 
         public ServerOptions Options { get; }
 
-        private GameServer(ServerOptions options, IGameStore store, Crypto crypto, WebApplication app)
+        /// <summary>Plays back the records bot-match finishes are settled by.</summary>
+        public MatchVerifier Verifier { get; }
+
+        private GameServer(ServerOptions options, IGameStore store, Crypto crypto, WebApplication app, MatchVerifier verifier)
         {
             Options = options;
+            Verifier = verifier;
             Store = store;
             _crypto = crypto;
             _app = app;
@@ -52,13 +56,13 @@ namespace Corvel2.Server
             builder.WebHost.UseUrls($"http://{options.Address}:{options.Port}");
             builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Wire.kMaxBodyBytes);
             var app = builder.Build();
-            var server = new GameServer(options, store, crypto, app);
-            var exchange = new SealedExchange(crypto);
-            var matches = new MatchService(store, options.MatchWait, options.RoomWait, time, RoomTicketKey());
-            var calls = new MatchCalls(matches, exchange, store, time);
             var verifier = MatchVerifier.Load(options.ContentFolder);
             if (verifier.Unavailable is not null)
                 Console.Error.WriteLine($"Corvel2.Server: {verifier.Unavailable}; bot-match finishes will pay nothing.");
+            var server = new GameServer(options, store, crypto, app, verifier);
+            var exchange = new SealedExchange(crypto);
+            var matches = new MatchService(store, options.MatchWait, options.RoomWait, time, RoomTicketKey());
+            var calls = new MatchCalls(matches, exchange, store, time);
             var backend = new BackendService(store, exchange, options, time, LoadBadWords(), verifier);
             app.MapGet("/health", () => "ok");
             app.MapPost(RpcSettings.kBackendPath, backend.HandleAsync);

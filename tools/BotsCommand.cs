@@ -30,16 +30,8 @@ public static class BotsCommand
     /// <summary>Wall time for a worker process to start and load the content, for the same estimate.</summary>
     public const double kSecondsPerWorker = 1.5;
 
-    /// <summary>The match-ups, as indexes into <see cref="kStrategies"/>.</summary>
+    /// <summary>The match-ups, as indexes into <see cref="ToolContent.kStrategies"/>.</summary>
     private static readonly (int A, int B)[] kPairs = { (0, 1), (0, 2), (1, 2) };
-
-    /// <summary>The strategies' names and bot parameters.</summary>
-    private static readonly (string Name, Fixed[] Parameters)[] kStrategies =
-    {
-        ("V10", new[] { (Fixed)10 }),
-        ("V1", new[] { (Fixed)1, (Fixed)1, (Fixed)1, Fixed.Half, (Fixed)1, (Fixed)1, Fixed.FromFraction(1, 10), Fixed.Half, Fixed.Half }),
-        ("Random", new[] { Fixed.Zero, Fixed.Zero, Fixed.Zero }),
-    };
 
     /// <summary>Columns of the table when the output is not a terminal.</summary>
     private const int kPlainWidth = 120;
@@ -154,7 +146,7 @@ public static class BotsCommand
             unfinished += rows.Count(o => o.Result == Result.Unfinished);
             mismatched += rows.Count(o => !o.Replayed);
             table.AddRow(
-                $"{kStrategies[kPairs[p].A].Name} vs {kStrategies[kPairs[p].B].Name}",
+                $"{ToolContent.kStrategies[kPairs[p].A].Name} vs {ToolContent.kStrategies[kPairs[p].B].Name}",
                 Count(rows, Result.A), Count(rows, Result.B), Count(rows, Result.Draw), Count(rows, Result.Unfinished),
                 $"{rows.Count(o => o.Replayed)} of {rows.Count}",
                 (rows.Sum(o => (long)o.Ticks) / rows.Count).ToString(CultureInfo.InvariantCulture),
@@ -414,60 +406,16 @@ public static class BotsCommand
         /// <summary>Loads the content and finds the map and the deck; null, with the reason written, when they are unusable.</summary>
         public static Setup? Load(Options options, TextWriter errors)
         {
-            AssetDatabase assets;
-            try
-            {
-                var files = new List<(string, byte[])>();
-                foreach (string folder in new[] { "battle", "levels" })
-                {
-                    string path = Path.Combine(options.Content, folder);
-                    if (!Directory.Exists(path))
-                        continue;
-                    var names = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
-                    Array.Sort(names, StringComparer.Ordinal);
-                    foreach (string file in names)
-                        files.Add((Path.GetRelativePath(options.Content, file), File.ReadAllBytes(file)));
-                }
-
-                assets = new ContentLoader(ContentKinds.Create()).Load(files);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or InvalidOperationException)
-            {
-                errors.WriteLine($"bots: the content under {options.Content} could not be loaded: {e.Message}");
+            AssetDatabase? assets = ToolContent.Load("bots", options.Content, errors);
+            if (assets == null)
                 return null;
-            }
-
-            string? mapGuid = options.MapGuid;
-            MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m =>
-                mapGuid != null ? m.Guid == mapGuid : m.Scene == GameModes.kWaveScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is LevelData);
-            if (map == null || map.UserAsset.IsEmpty || assets.GetById(map.UserAsset.Id) is not LevelData level)
-            {
-                errors.WriteLine(mapGuid != null
-                    ? $"bots: map {mapGuid} is not a map with wave-mode level data"
-                    : $"bots: no map of scene {GameModes.kWaveScene} with level data under {options.Content}; give one with --map");
+            MapAsset? map = ToolContent.WaveMap("bots", assets, options.MapGuid, options.Content, errors);
+            if (map == null)
                 return null;
-            }
-
-            if (options.Waves > 0)
-                level.WaveCount = options.Waves;
-            UnitPool? pool = assets.Assets.OfType<UnitPool>().FirstOrDefault();
-            List<int> playable = pool?.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
-            UnitSpec? castle = assets.Assets.OfType<UnitSpec>().FirstOrDefault(s => s.HasTag(Zedar27.GameSystemImpl.kCastleUnitTagId));
-            if (playable.Count < 5 || castle == null)
-            {
-                errors.WriteLine($"bots: the catalogue needs five playable cards and a castle (has {playable.Count} cards, castle {(castle == null ? "none" : castle.Guid)})");
+            ToolContent.SetWaves(assets, map, options.Waves);
+            RuntimePlayer? deck = ToolContent.Deck("bots", assets, errors);
+            if (deck == null)
                 return null;
-            }
-
-            var deck = new RuntimePlayer();
-            for (int i = 0; i < 5; i++)
-            {
-                deck.LinkData.Add(new AssetLink(assets.GetById(playable[i]).Guid));
-                deck.IntData.Add(1);
-            }
-
-            deck.LinkData.Add(new AssetLink(castle.Guid));
-            deck.IntData.Add(1);
             return new Setup(assets, map, deck, options);
         }
 
@@ -478,7 +426,7 @@ public static class BotsCommand
             int seed = index % Options.Seeds;
             var link = new MapLink(Map.Guid);
             var batch = new BotBatch(Assets, link, Deck, Deck) { TickCap = Options.Cap };
-            BotBatchResult result = batch.Run(kStrategies[a].Parameters, kStrategies[b].Parameters, 1, seed);
+            BotBatchResult result = batch.Run(ToolContent.kStrategies[a].Parameters, ToolContent.kStrategies[b].Parameters, 1, seed);
             BotMatchResult played = result.Matches[0];
             var replayer = new BotMatch(Assets, new RuntimeConfig { Map = link }, new[] { Deck, Deck });
             (ulong checksum, int mismatch) = replayer.Replay(played.Replay);

@@ -46,13 +46,17 @@ internal static class ToolContent
     }
 
     /// <summary>The map <paramref name="mapGuid"/>, or the first wave map with level data; null (reason on stderr) when there is none.</summary>
-    public static MapAsset? WaveMap(string command, AssetDatabase assets, string? mapGuid, string content)
+    public static MapAsset? WaveMap(string command, AssetDatabase assets, string? mapGuid, string content) =>
+        WaveMap(command, assets, mapGuid, content, Console.Error);
+
+    /// <summary>The map <paramref name="mapGuid"/>, or the first wave map with level data; null (reason on <paramref name="errors"/>) when there is none.</summary>
+    public static MapAsset? WaveMap(string command, AssetDatabase assets, string? mapGuid, string content, TextWriter errors)
     {
         MapAsset? map = assets.Assets.OfType<MapAsset>().FirstOrDefault(m =>
             mapGuid != null ? m.Guid == mapGuid : m.Scene == GameModes.kWaveScene && !m.UserAsset.IsEmpty && assets.GetById(m.UserAsset.Id) is LevelData);
         if (map == null || map.UserAsset.IsEmpty || assets.GetById(map.UserAsset.Id) is not LevelData)
         {
-            Console.Error.WriteLine(mapGuid != null
+            errors.WriteLine(mapGuid != null
                 ? $"{command}: map {mapGuid} is not a map with wave-mode level data"
                 : $"{command}: no map of scene {GameModes.kWaveScene} with level data under {content}; give one with --map");
             return null;
@@ -69,14 +73,17 @@ internal static class ToolContent
     }
 
     /// <summary>The catalogue's first five playable cards at level 1 and the first castle; null (reason on stderr) when missing.</summary>
-    public static RuntimePlayer? Deck(string command, AssetDatabase assets)
+    public static RuntimePlayer? Deck(string command, AssetDatabase assets) => Deck(command, assets, Console.Error);
+
+    /// <summary>The catalogue's first five playable cards at level 1 and the first castle; null (reason on <paramref name="errors"/>) when missing.</summary>
+    public static RuntimePlayer? Deck(string command, AssetDatabase assets, TextWriter errors)
     {
-        UnitPool pool = assets.Assets.OfType<UnitPool>().Single();
-        List<int> playable = pool.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
+        UnitPool? pool = assets.Assets.OfType<UnitPool>().FirstOrDefault();
+        List<int> playable = pool?.GetUnitsWithTag(UnitPool.kPlayableTagId) ?? new List<int>();
         UnitSpec? castle = assets.Assets.OfType<UnitSpec>().FirstOrDefault(s => s.HasTag(Zedar27.GameSystemImpl.kCastleUnitTagId));
         if (playable.Count < 5 || castle == null)
         {
-            Console.Error.WriteLine($"{command}: the catalogue needs five playable cards and a castle (has {playable.Count} cards, castle {(castle == null ? "none" : castle.Guid)})");
+            errors.WriteLine($"{command}: the catalogue needs five playable cards and a castle (has {playable.Count} cards, castle {(castle == null ? "none" : castle.Guid)})");
             return null;
         }
 

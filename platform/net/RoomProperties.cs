@@ -57,6 +57,17 @@ namespace Corvel2.Net
             return false;
         }
 
+        /// <summary>True when <see cref="Merge"/> of <paramref name="other"/> keeps the table within <see cref="RoomProtocol.kMaxProperties"/>.</summary>
+        public bool CanMerge(RoomProperties other)
+        {
+            ArgumentNullException.ThrowIfNull(other);
+            int count = _keys.Count;
+            foreach (string key in other._keys)
+                if (!_values.ContainsKey(key))
+                    count++;
+            return count <= RoomProtocol.kMaxProperties;
+        }
+
         /// <summary>Sets every property of <paramref name="other"/> here.</summary>
         public void Merge(RoomProperties other)
         {

@@ -107,7 +107,7 @@ namespace Corvel2.Server
             {
                 if (finish.MatchStats!.Multiplayer)
                     await AwaitOtherReportAsync(token, finish.MatchStats!).ConfigureAwait(false);
-                else
+                else if (await RecordIsDueAsync(token, finish.MatchStats!).ConfigureAwait(false))
                     recordedWinner = _verifier.WinnerOf(finish.ReplayData);
             }
 
@@ -165,6 +165,19 @@ namespace Corvel2.Server
                 waiting = !OtherReported(await _store.InTransactionAsync(t => t.GetMatchSidesAsync(stats.Id!)).ConfigureAwait(false), playerId!);
             }
         }
+
+        /// <summary>
+        /// Whether a bot match's record is worth playing back: the session is valid and names an unsettled one-player
+        /// match of its account. Playing one back simulates a whole battle, so nobody else makes the server do it.
+        /// </summary>
+        private Task<bool> RecordIsDueAsync(string? token, MatchStats stats) => _store.InTransactionAsync(async t =>
+        {
+            var player = await SessionTokens.ResolveAsync(t, token, Now).ConfigureAwait(false);
+            if (player is null)
+                return false;
+            var side = await t.GetMatchAsync(stats.Id!, player).ConfigureAwait(false);
+            return side is { Finished: false, PlayerCount: < 2 };
+        });
 
         private static bool OtherReported(IReadOnlyList<StoredMatch> sides, string playerId) =>
             sides.Any(s => s.PlayerId != playerId && s.ReportedWinner != 0);

@@ -258,10 +258,10 @@ namespace Corvel2.Server
             return Math.Min(losses[league], Math.Max(0, account.Trophies));
         }
 
-        /// <summary>The bot opponent of a one-player match: the player's own deck at the player's trophies.</summary>
         /// <summary>The bot's strategy parameter: the planned strategy, 10 as a raw fixed-point value.</summary>
         public const long kBotStrategy = 10L << 16;
 
+        /// <summary>The bot opponent of a one-player match: the player's own deck at the player's trophies.</summary>
         private static MatchStats.MatchPlayerStats Bot(PlayerData account)
         {
             var bot = new MatchStats.MatchPlayerStats

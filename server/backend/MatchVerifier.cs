@@ -15,8 +15,13 @@ namespace Corvel2.Server
         /// <summary>The battle content the records are checked against and played on.</summary>
         private readonly AssetDatabase? _assets;
 
+        private int _playbacks;
+
         /// <summary>Why bot matches cannot be verified, or null when they can.</summary>
         public string? Unavailable { get; }
+
+        /// <summary>Records played back so far (each one a whole battle simulated).</summary>
+        public int Playbacks => Volatile.Read(ref _playbacks);
 
         private MatchVerifier(AssetDatabase? assets, string? unavailable)
         {
@@ -76,6 +81,7 @@ namespace Corvel2.Server
         {
             if (_replayer is null || string.IsNullOrEmpty(replayData) || replayData.Length > Wire.kMaxBodyBytes)
                 return -1;
+            Interlocked.Increment(ref _playbacks);
             try
             {
                 var compressed = Convert.FromBase64String(replayData);

@@ -17,6 +17,12 @@ namespace Corvel2.Room
         /// <summary>Furthest ahead of the last confirmed tick an input is taken.</summary>
         public const int kInputWindow = 128;
 
+        /// <summary>
+        /// Most commands and player-data messages of one slot waiting for a tick. One leaves a tick while the rate limit
+        /// lets far more in, so without a bound a flooding client would grow the service's memory for as long as it played.
+        /// </summary>
+        public const int kMaxQueuedMessages = 64;
+
         /// <summary>Checksum ticks kept waiting for the other player's checksum.</summary>
         private const int kChecksumWindow = 64;
 
@@ -95,8 +101,24 @@ namespace Corvel2.Room
             return true;
         }
 
-        /// <summary>Queues a slot's command or player data for the next confirmed tick that has none of that slot's.</summary>
-        public void ReceiveMessage(int slot, bool command, byte[] data) => _messages[slot].Enqueue((command, data));
+        /// <summary>Commands and player-data messages refused because their slot had <see cref="kMaxQueuedMessages"/> waiting.</summary>
+        public long RefusedMessages { get; private set; }
+
+        /// <summary>
+        /// Queues a slot's command or player data for the next confirmed tick that has none of that slot's; refused
+        /// (false) while the slot already has <see cref="kMaxQueuedMessages"/> waiting.
+        /// </summary>
+        public bool ReceiveMessage(int slot, bool command, byte[] data)
+        {
+            var queue = _messages[slot];
+            if (queue.Count >= kMaxQueuedMessages)
+            {
+                RefusedMessages++;
+                return false;
+            }
+            queue.Enqueue((command, data));
+            return true;
+        }
 
         /// <summary>Confirms every tick that is complete or due by <paramref name="nowMs"/>; returns how many.</summary>
         public int Update(long nowMs)

@@ -18,7 +18,8 @@ namespace Corvel2.Room
                 Console.Error.WriteLine($"Corvel2.Room: {e.Message}");
                 return 2;
             }
-            using var stop = new CancellationTokenSource();
+            // Not disposed: the exit handler below runs after Main has returned, and cancelling a disposed source throws.
+            var stop = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;

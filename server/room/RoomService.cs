@@ -205,6 +205,9 @@ namespace Corvel2.Room
                 {
                     var properties = RoomProperties.Read(ref reader);
                     reader.End();
+                    // Each table is valid alone; merged, new keys could pass the limit, and a failed merge would stop the service.
+                    if (!session.Properties.CanMerge(properties) || (member != null && !member.Properties.CanMerge(properties)))
+                        throw new FormatException($"the player's properties would pass {RoomProtocol.kMaxProperties}");
                     session.Properties.Merge(properties);
                     if (room != null && member != null)
                     {
@@ -227,6 +230,8 @@ namespace Corvel2.Room
                 {
                     var properties = RoomProperties.Read(ref reader);
                     reader.End();
+                    if (!room.Properties.CanMerge(properties))
+                        throw new FormatException($"the room's properties would pass {RoomProtocol.kMaxProperties}");
                     room.Properties.Merge(properties);
                     BroadcastRoomProperties(room);
                     break;
@@ -266,8 +271,8 @@ namespace Corvel2.Room
                     byte[] message = reader.Bytes("message", RoomProtocol.kMaxMessage).ToArray();
                     reader.End();
                     int slot = Array.IndexOf(room.Match.SlotActors, member.Actor);
-                    if (slot >= 0)
-                        room.Match.ReceiveMessage(slot, code == RoomMessage.Command, message);
+                    if (slot >= 0 && !room.Match.ReceiveMessage(slot, code == RoomMessage.Command, message))
+                        Warn(session, now, $"over {LockstepAuthority.kMaxQueuedMessages} messages waiting for a tick; messages dropped ({room.Match.RefusedMessages} so far)");
                     break;
                 }
                 case RoomMessage.Checksum when room?.Match != null && member != null:
@@ -287,6 +292,15 @@ namespace Corvel2.Room
                 {
                     int tick = reader.Int("tick", 1, int.MaxValue);
                     reader.End();
+                    // A connection is reliable and ordered, so whatever was sent on it arrives: only its first Resume says
+                    // where to begin. Starting over on every one would let a client have the whole match resent at its
+                    // message rate.
+                    if (_nextToSend.TryGetValue(session, out int next))
+                    {
+                        if (tick < next)
+                            Warn(session, now, $"resume from tick {tick} ignored: the ticks up to {next - 1} were sent on this connection");
+                        break;
+                    }
                     _nextToSend[session] = tick;
                     SendConfirmed(session, room.Match);
                     break;
@@ -319,6 +333,11 @@ namespace Corvel2.Room
                 _log($"room {name} created (game version {session.Version})");
             }
             var member = room.Find(session.Ticket.PlayerId);
+            if (member != null && !member.Properties.CanMerge(session.Properties))
+            {
+                Fail(session, $"the player's properties would pass {RoomProtocol.kMaxProperties}");
+                return;
+            }
             bool back = member != null;
             if (member == null)
             {
@@ -487,11 +506,20 @@ namespace Corvel2.Room
                 return;
             var config = new RuntimeConfig { Seed = match.Seed, Map = new MapLink(match.Map), RecordingFlags = SimRecordingFlags.Input | SimRecordingFlags.Checksums };
             byte[] bytes = match.ToReplay(RuntimeConfig.ToByteArray(config)).ToBytes();
-            Directory.CreateDirectory(_options.RecordsFolder);
             string path = Path.Combine(_options.RecordsFolder, RecordFileName(room.Name));
-            // Written aside and moved, so a reader never sees half a record.
-            File.WriteAllBytes(path + ".part", bytes);
-            File.Move(path + ".part", path, overwrite: true);
+            try
+            {
+                Directory.CreateDirectory(_options.RecordsFolder);
+                // Written aside and moved, so a reader never sees half a record.
+                File.WriteAllBytes(path + ".part", bytes);
+                File.Move(path + ".part", path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a bad folder loses this record, not every room the service holds.
+                _log($"room {room.Name}: the record could not be written to {path}: {e.Message}");
+                return;
+            }
             room.RecordedTicks = match.Confirmed;
             _log($"room {room.Name}: {match.Confirmed} confirmed ticks written to {path}");
         }

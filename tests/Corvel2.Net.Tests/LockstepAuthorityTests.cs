@@ -83,6 +83,23 @@ public class LockstepAuthorityTests
         Assert.Equal(2, match.Recording.PlayerData.Single().Tick);
     }
 
+    [Fact]
+    public void ASlotsWaitingMessagesAreBoundedAndTheQueueTakesMoreOnceTicksDrainIt()
+    {
+        var match = Match();
+        for (int i = 0; i < LockstepAuthority.kMaxQueuedMessages; i++)
+            Assert.True(match.ReceiveMessage(0, true, new byte[] { (byte)i }));
+        Assert.False(match.ReceiveMessage(0, true, new byte[] { 99 }));
+        Assert.True(match.ReceiveMessage(1, true, new byte[] { 7 }));
+        Assert.Equal(1, match.RefusedMessages);
+
+        match.ReceiveInput(0, 1, Array.Empty<byte>());
+        match.ReceiveInput(1, 1, Array.Empty<byte>());
+        Assert.Equal(1, match.Update(0));
+        Assert.Equal(new byte[] { 0 }, Read(match, 1).CommandData[0]);
+        Assert.True(match.ReceiveMessage(0, true, new byte[] { 100 }));
+    }
+
     [Theory]
     [InlineData(11UL, 11UL, false)]
     [InlineData(11UL, 12UL, true)]

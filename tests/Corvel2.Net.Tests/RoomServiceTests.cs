@@ -159,6 +159,84 @@ public sealed class RoomServiceTests : IDisposable
         Assert.InRange(seen, 1, 199);
     }
 
+    [Fact]
+    public void AResumeOnAConnectionThatWasSentTicksAlreadyDoesNotResendThem()
+    {
+        var a = Join("a");
+        var b = Join("b");
+        Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        a.StartMatch("map");
+        b.StartMatch("map");
+        Pump(() => a.Lockstep is { ReceivedTicks: > 0 } && b.Lockstep is { ReceivedTicks: > 0 }, "the first confirmed ticks");
+
+        a.SendReliable(new RoomWriter().Begin(RoomMessage.Resume).Int(1));
+        Pump(() => Logged("resume from tick 1 ignored"), "the repeated resume being refused");
+        // The connection goes on receiving the ticks confirmed after it.
+        int received = a.Lockstep!.ReceivedTicks;
+        Pump(() => a.Lockstep.ReceivedTicks > received, "a later confirmed tick");
+    }
+
+    [Fact]
+    public void PropertiesThatWouldPassTheLimitOnceMergedAreRefusedAndTheServiceGoesOn()
+    {
+        var a = Join("a");
+        var b = Join("b");
+        Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+        RoomProperties Table(string prefix)
+        {
+            var table = new RoomProperties();
+            for (int i = 0; i < RoomProtocol.kMaxProperties; i++)
+                table.Set(prefix + i, i);
+            return table;
+        }
+
+        // Each table alone is within the limit. The player's "Trophies" and a full table of new keys would pass it,
+        // as would a full room table followed by another of other keys.
+        var w = new RoomWriter().Begin(RoomMessage.SetPlayerProperties);
+        Table("k").Write(w);
+        a.SendReliable(w);
+        foreach (string prefix in new[] { "k", "other" })
+        {
+            w = new RoomWriter().Begin(RoomMessage.SetRoomProperties);
+            Table(prefix).Write(w);
+            b.SendReliable(w);
+        }
+        Pump(() => Logged("the player's properties would pass") && Logged("the room's properties would pass"), "the overflowing tables being refused");
+
+        // The room goes on, its table as the first room table left it.
+        Pump(() => a.Room!.Properties.Count == RoomProtocol.kMaxProperties, "the first room table");
+        Assert.Null(a.Room!.Properties["other0"]);
+        b.SetRoomProperties(new RoomProperties().Set("k0", 100));
+        Pump(() => a.Room!.Properties["k0"] is 100, "a later room property");
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeWrittenIsLoggedAndTheServiceGoesOn()
+    {
+        // The records folder lies under a file, so it can never be made.
+        string file = Path.GetTempFileName();
+        _options.RecordsFolder = Path.Combine(file, "records");
+        try
+        {
+            var a = Join("a");
+            var b = Join("b");
+            Pump(() => a.InRoom && b.InRoom && a.Room!.PlayerCount == 2, "both joining");
+            a.StartMatch("map");
+            b.StartMatch("map");
+            Pump(() => a.Lockstep is { ReceivedTicks: > 0 } && b.Lockstep is { ReceivedTicks: > 0 }, "the first confirmed ticks");
+            a.Disconnect();
+            b.Disconnect();
+            Pump(() => Logged("the record could not be written"), "the failed record being logged");
+
+            var c = Join("x", match: "m2");
+            Pump(() => c.InRoom, "a later player joining");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private bool Logged(string text)
     {
         lock (_log)

@@ -36,6 +36,24 @@ public sealed class BotMatchFinishTests : InProcessServerTests
     }
 
     [Fact]
+    public void ARecordIsPlayedBackOnlyForAnUnsettledMatchOfTheSender()
+    {
+        var (replayData, winner) = RecordedBotMatch.Value;
+        // A finish of a match the account never started simulates nothing, however good its record.
+        var stranger = LoggedIn("bot-stranger");
+        Assert.NotEqual(ErrorCode.OK, stranger.FinishMatch("single.never", winner, localPlayerIndex: winner - 1, replayData: replayData).Error);
+        Assert.Equal(0, Server.Server.Verifier.Playbacks);
+
+        var player = LoggedIn("bot-playbacks");
+        Assert.Equal(ErrorCode.OK, player.StartMatch("single.once").Error);
+        Assert.Equal(ErrorCode.OK, player.FinishMatch("single.once", winner, localPlayerIndex: winner - 1, replayData: replayData).Error);
+        Assert.Equal(1, Server.Server.Verifier.Playbacks);
+        // Settled, the match is not played again by a repeated finish.
+        player.FinishMatch("single.once", winner, localPlayerIndex: winner - 1, replayData: replayData);
+        Assert.Equal(1, Server.Server.Verifier.Playbacks);
+    }
+
+    [Fact]
     public void AWinClaimedWithoutARecordIsNotPaid()
     {
         var player = LoggedIn("bot-no-record");
