@@ -275,7 +275,8 @@ namespace Corvel2.Client.Tests.Walk
         {
             Until(() => View?.MatchResult?.IsHolding == true, "the match result popup", 40);
             MatchResultPopup popup = View!.MatchResult!;
-            Shot(shot + "-army", 60);
+            // Once its banners, armies and the winner's label have come in.
+            Shot(shot + "-army", 180);
             bool last = false;
             for (int i = 0; popup.IsHolding; i++)
             {
