@@ -130,7 +130,8 @@ namespace Corvel2.Sim
         /// <summary>The key's index, or the complement of its insertion point when absent.</summary>
         private int Find(TKey key)
         {
-            if (key is null)
+            // PERF: value-type keys skip the null test, which an unoptimised build would box on every lookup.
+            if (!typeof(TKey).IsValueType && key is null)
             {
                 throw new ArgumentNullException(nameof(key), "A map key cannot be null.");
             }
