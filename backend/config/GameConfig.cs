@@ -146,10 +146,34 @@ namespace Corvel2.Backend
         public int GetMasterLeague(int trophies) => LastReached(trophies)?.MasterLeague ?? 0;
 
         /// <summary>The trophies of the first entry of that league; 0 when none has it.</summary>
-        public int GetLeagueTrophies(int league) => TrophyConfigs.Find(t => t.League == league)?.Trophies ?? 0;
+        public int GetLeagueTrophies(int league)
+        {
+            // PERF: a plain loop; the trophy road asks this per level while its view moves, and a lambda would capture on every call.
+            foreach (TrophyConfig t in TrophyConfigs)
+            {
+                if (t.League == league)
+                {
+                    return t.Trophies;
+                }
+            }
+
+            return 0;
+        }
 
         /// <summary>The trophies of the first entry of that master league; 0 when none has it.</summary>
-        public int GetMasterLeagueTrophies(int masterLeague) => TrophyConfigs.Find(t => t.MasterLeague == masterLeague)?.Trophies ?? 0;
+        public int GetMasterLeagueTrophies(int masterLeague)
+        {
+            // PERF: a plain loop, as above.
+            foreach (TrophyConfig t in TrophyConfigs)
+            {
+                if (t.MasterLeague == masterLeague)
+                {
+                    return t.Trophies;
+                }
+            }
+
+            return 0;
+        }
 
         /// <summary>The league of the first trophy-road entry that unlocks the card; 0 when none does.</summary>
         public int GetUnlockLeague(string? cardId) => TrophyConfigs.Find(t => cardId != null && t.UnlockedCards.Contains(cardId))?.League ?? 0;
