@@ -214,7 +214,7 @@ namespace Corvel2.Client.Main
                 case 10:
                 case 20:
                     ShowMessage(0.5f, 0.75f, kClaimRewardTerm);
-                    Point(TrophyRoadItemButton?.Invoke(step / 10 + 4), null);
+                    Point(TrophyRoadItemButton?.Invoke(Collection.TrophyRoadController.kFixedItemChildren + step / 10), null);
                     break;
                 case 11:
                     ShowMessage(0.5f, 0.4f, kAddCardTerm);

@@ -1,4 +1,5 @@
 using Corvel2.Backend;
+using Corvel2.Client.Collection;
 using Corvel2.Client.Main;
 using Corvel2.Client.Tests.MatchTests;
 using Corvel2.Engine.UI;
@@ -65,7 +66,7 @@ namespace Corvel2.Client.Tests.Walk
             FTUEController ftue = view.Ftue!;
             int level = step / 10;
             int gold = PlayerData.Instance!.Gold;
-            player.TapHighlighted(step, $"the trophy road's level-{level} reward", () => ftue.TrophyRoadItemButton?.Invoke(level + 4), $"walk-{step}-claim");
+            player.TapHighlighted(step, $"the trophy road's level-{level} reward", () => ftue.TrophyRoadItemButton?.Invoke(TrophyRoadController.kFixedItemChildren + level), $"walk-{step}-claim");
             player.TapThroughReveal($"walk-{step}-reveal");
             player.Until(() => PlayerData.Instance?.FTUEStep == step + 1, $"the claim moving the tutorial to step {step + 1}");
             PlayerData account = PlayerData.Instance!;
