@@ -18,6 +18,9 @@ namespace Corvel2.Backend
         /// <summary>The winning team (1 or 2), 0 when no one won.</summary>
         public int Winner;
 
+        /// <summary>Whether the player in slot <paramref name="playerIndex"/> won: slot 0 plays for team 1, slot 1 for team 2.</summary>
+        public bool IsWonBy(int playerIndex) => Winner == playerIndex % 2 + 1;
+
         /// <summary>Waves played.</summary>
         public int Waves;
 

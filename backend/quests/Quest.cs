@@ -107,7 +107,7 @@ namespace Corvel2.Backend
         protected static MatchStats.MatchPlayerStats LocalPlayer(FinishMatchRequest request) => request.MatchStats!.Players[request.LocalPlayerIndex];
 
         /// <summary>Whether the local player won: the winner is the local player's team, (index mod 2) + 1.</summary>
-        protected static bool LocalPlayerWon(FinishMatchRequest request) => request.MatchStats!.Winner == request.LocalPlayerIndex % 2 + 1;
+        protected static bool LocalPlayerWon(FinishMatchRequest request) => request.MatchStats!.IsWonBy(request.LocalPlayerIndex);
 
         /// <summary>The configuration and kind of a slot; a slot without either is logged as a configuration error.</summary>
         internal static (QuestConfig?, Quest?) Resolve(GameConfig? gameConfig, QuestData quest)

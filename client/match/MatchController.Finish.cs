@@ -42,7 +42,7 @@ namespace Corvel2.Client.Match
                 // A bot match pays only for the result its record plays back to on the server.
                 ReplayData = !stats.Multiplayer && replayData != null ? Convert.ToBase64String(replayData) : null,
             };
-            Won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
+            Won = stats.IsWonBy(finish.LocalPlayerIndex);
             bool upload = Won && replayData != null && !IsIPhone;
             client.BlockingRpc(new GenericRequest { Type = RequestType.FinishMatch, FinishMatchRequest = finish }, (request, response) =>
             {
@@ -98,7 +98,7 @@ namespace Corvel2.Client.Match
             string opponent = stats.Multiplayer
                 ? "Online"
                 : string.Format(CultureInfo.InvariantCulture, other.Artificial ? "Artificial/{0}" : "Offline/{0}", string.Join(",", other.AIParams));
-            bool won = stats.Winner == localIndex % 2 + 1;
+            bool won = stats.IsWonBy(localIndex);
             return new List<KeyValuePair<string, object>>
             {
                 new("MatchType", stats.Type.ToString()),

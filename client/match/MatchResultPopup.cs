@@ -169,7 +169,7 @@ namespace Corvel2.Client.Match
         {
             MatchStats stats = request.MatchStats ?? new MatchStats();
             int local = Math.Max(0, request.LocalPlayerIndex);
-            bool victory = stats.Winner == local % 2 + 1;
+            bool victory = stats.IsWonBy(local);
             WinnerLabel?.GameObject.SetActive(victory);
             OpponentWinnerLabel?.GameObject.SetActive(!victory);
             if (victory)

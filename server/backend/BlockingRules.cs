@@ -202,7 +202,7 @@ namespace Corvel2.Server
             if (match.Finished)
                 return (ErrorCode.MatchAlreadyFinished, null, r);
             int local = Math.Max(0, r.LocalPlayerIndex);
-            bool won = stats.Winner == local % 2 + 1;
+            bool won = stats.IsWonBy(local);
             var answer = new FinishMatchResponse { EventIndex = match.EventIndex, RewardRefillTime = _now };
             match.ReportedWinner = stats.Winner;
             bool counts = true;

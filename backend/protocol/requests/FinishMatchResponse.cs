@@ -34,7 +34,7 @@ namespace Corvel2.Backend
                 BackendLog.Warning("FinishMatch answer: the request carries no match stats; nothing to settle");
                 return;
             }
-            bool won = stats.Winner == finish.LocalPlayerIndex % 2 + 1;
+            bool won = stats.IsWonBy(finish.LocalPlayerIndex);
             if (stats.Type == MatchType.Regular)
                 SettleRegular(playerData, stats, won);
             else if (MatchHistory.IsEventMatch(stats.Type) && won)
