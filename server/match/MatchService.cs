@@ -72,6 +72,7 @@ namespace Corvel2.Server
                 var trophies = (await t.LoadAccountAsync(playerId).ConfigureAwait(false))?.Trophies ?? 0;
                 int band = Math.Max(0, trophies) / kBandWidth;
                 await t.EndWaitingTicketsAsync(playerId, MatchTicket.kCancelled).ConfigureAwait(false);
+                await t.LockMatchQueueAsync(matchType, band).ConfigureAwait(false);
                 var other = await t.TakeWaitingTicketAsync(matchType, band, playerId).ConfigureAwait(false);
                 string? matchId = null;
                 if (other is not null)

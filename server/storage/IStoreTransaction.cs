@@ -24,6 +24,12 @@ namespace Corvel2.Server
         Task<string?> FindSessionAsync(string tokenHash, long now);
 
         /// <summary>
+        /// Holds the search queue of this match type and band against other transactions until this
+        /// one ends, so that two searches never both find it empty and both wait.
+        /// </summary>
+        Task LockMatchQueueAsync(int matchType, int band);
+
+        /// <summary>
         /// Takes the oldest waiting ticket of this match type and band that another account holds,
         /// skipping tickets other transactions are taking; null when there is none.
         /// </summary>

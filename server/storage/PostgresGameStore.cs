@@ -31,6 +31,11 @@ namespace Corvel2.Server
 
         protected override string SkipLockedClause => " SKIP LOCKED";
 
+        // Read committed lets two searches both find the queue empty and both wait; a transaction
+        // lock per queue makes the second see the first's ticket. The match queue is the only user
+        // of advisory locks, so the two keys need no further name space.
+        protected override string QueueLockStatement => "SELECT pg_advisory_xact_lock(@type, @band)";
+
         // Deadlock, serialisation failure, and a unique key that a concurrent transaction took first
         // (two processes creating the tables at once, say): the next run sees the winner's rows.
         protected override bool IsConflict(DbException e) =>

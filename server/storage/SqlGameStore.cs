@@ -67,6 +67,12 @@ namespace Corvel2.Server
         /// <summary>Appended to the queue select so that two servers never take the same ticket.</summary>
         protected abstract string SkipLockedClause { get; }
 
+        /// <summary>
+        /// A statement that holds the search queue of one match type (@type) and band (@band) until
+        /// the transaction ends, or null where every transaction already runs alone.
+        /// </summary>
+        protected abstract string? QueueLockStatement { get; }
+
         /// <summary>True for an error after which the work may simply run again.</summary>
         protected abstract bool IsConflict(DbException e);
 
@@ -234,6 +240,12 @@ namespace Corvel2.Server
                 Status = Convert.ToInt32(r.GetValue(5)),
                 MatchId = Text(r, 6),
             };
+
+            public async Task LockMatchQueueAsync(int matchType, int band)
+            {
+                if (_store.QueueLockStatement is { } statement)
+                    await ExecuteAsync(statement, ("@type", matchType), ("@band", band)).ConfigureAwait(false);
+            }
 
             public async Task<MatchTicket?> TakeWaitingTicketAsync(int matchType, int band, string notPlayerId) =>
                 (await QueryAsync(

@@ -62,6 +62,9 @@ namespace Corvel2.Server
 
         protected override string SkipLockedClause => "";
 
+        // Each unit of work already holds the database's write lock from its first statement.
+        protected override string? QueueLockStatement => null;
+
         protected override bool IsConflict(DbException e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
 
         protected override Task EnterAsync(CancellationToken token) => _writer.WaitAsync(token);

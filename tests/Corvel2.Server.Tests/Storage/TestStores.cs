@@ -15,14 +15,20 @@ internal static class TestStores
         }
     }
 
-    public static IGameStore Create(string kind)
+    public static IGameStore Create(string kind) => Open(kind, NewLocation(kind));
+
+    /// <summary>Where a fresh database of the kind lives: a file path or a connection string.</summary>
+    public static string NewLocation(string kind) => kind switch
     {
-        IGameStore store = kind switch
-        {
-            "sqlite" => new SqliteGameStore(Path.Combine(Path.GetTempPath(), "corvel2-tests", Guid.NewGuid().ToString("N"), "game.db")),
-            "postgres" => new PostgresGameStore(TestPostgres.NewSchema()),
-            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-        };
+        "sqlite" => Path.Combine(Path.GetTempPath(), "corvel2-tests", Guid.NewGuid().ToString("N"), "game.db"),
+        "postgres" => TestPostgres.NewSchema(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    /// <summary>A store over the database at <paramref name="location"/>; several may share one, as server processes do.</summary>
+    public static IGameStore Open(string kind, string location)
+    {
+        IGameStore store = kind == "sqlite" ? new SqliteGameStore(location) : new PostgresGameStore(location);
         store.InitializeAsync().GetAwaiter().GetResult();
         return store;
     }
