@@ -456,7 +456,11 @@ namespace Corvel2.Client.Match
             room.Connected += () =>
             {
                 connected = true;
-                OnConnectedToMaster(room);
+                // Once the match runs, the online host owns the room and joins it again itself.
+                if (room == _room)
+                {
+                    OnConnectedToMaster(room);
+                }
             };
             room.Disconnected += reason =>
             {

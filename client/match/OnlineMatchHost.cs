@@ -20,6 +20,9 @@ namespace Corvel2.Client.Match
     /// the verified tick on which the match ended by <see cref="BattleCallbacks.OnGameEnded"/> once. Then every
     /// callback's <see cref="BattleCallbacks.OnUpdateView"/> runs. Destroying the host raises
     /// <see cref="BattleCallbacks.OnGameDestroyed"/>, leaves the room and shuts the runner down.
+    /// A connection lost before the match ended is made again every <see cref="ReconnectDelay"/> and the room joined
+    /// again, where the service hands the player its place and the ticks it missed; when the room is not back within
+    /// <see cref="GiveUpAfter"/>, <see cref="ConnectionLost"/> runs once, so the player is not left before a frozen battle.
     /// </remarks>
     public sealed class OnlineMatchHost : Component
     {
@@ -36,6 +39,30 @@ namespace Corvel2.Client.Match
         private readonly Stopwatch _clock = new();
         private bool _endReported;
         private GameStateWrapper? _verifiedState;
+
+        /// <summary>The room's name and size, to join it again after a lost connection.</summary>
+        private string _roomName = "";
+        private int _roomSize;
+
+        /// <summary>When the connection was lost (clock ms), or -1 while in the room.</summary>
+        private long _lostAtMs = -1;
+
+        /// <summary>When the next connection attempt is due (clock ms), or -1 when none is.</summary>
+        private long _reconnectAtMs = -1;
+
+        private bool _gaveUp;
+
+        /// <summary>Wait before each new connection attempt after the connection dropped.</summary>
+        public TimeSpan ReconnectDelay = TimeSpan.FromSeconds(1);
+
+        /// <summary>How long the host tries to get back into the room before it gives the match up.</summary>
+        public TimeSpan GiveUpAfter = TimeSpan.FromSeconds(60);
+
+        /// <summary>Runs once when the room could not be reached again within <see cref="GiveUpAfter"/>; the scene leaves the battle.</summary>
+        public Action? ConnectionLost;
+
+        /// <summary>True while the connection is lost and the host tries to get back into the room.</summary>
+        public bool IsReconnecting => _lostAtMs >= 0 && !_gaveUp;
 
         /// <summary>The running game; null before <see cref="Begin"/>.</summary>
         public IBattleGame? Game => _game;
@@ -65,6 +92,11 @@ namespace Corvel2.Client.Match
             if (_runner != null)
                 throw new InvalidOperationException("the online host already runs a match");
             _room = room;
+            _roomName = room.Room?.Name ?? throw new InvalidOperationException("the online match's client is in no room");
+            _roomSize = room.Room.MaxPlayers;
+            room.Disconnected += OnRoomDisconnected;
+            room.Connected += OnRoomConnected;
+            room.JoinedRoom += OnRoomJoined;
             _config = config;
             var input = new LocalInput();
             var session = new SimSessionConfig(match.SlotActors.Count, match.TickRate, SimGameMode.Multiplayer, inputSize: RoomProtocol.kMaxInput);
@@ -99,6 +131,7 @@ namespace Corvel2.Client.Match
             if (_runner == null || _room == null || _game == null)
                 return;
             _room.Poll();
+            KeepConnected();
             long due = _clock.ElapsedMilliseconds * _room.Match!.PaceRate / 1000;
             IReadOnlyList<BattleCallbacks> callbacks = BattleCallbacks.Active;
             for (int step = 0; step < kMaxTicksPerFrame && _runner.IsRunning && _runner.PredictedTick < due; step++)
@@ -138,12 +171,72 @@ namespace Corvel2.Client.Match
                 _runner.Shutdown();
             if (_room != null)
             {
+                _room.Disconnected -= OnRoomDisconnected;
+                _room.Connected -= OnRoomConnected;
+                _room.JoinedRoom -= OnRoomJoined;
                 if (_room.InRoom)
                     _room.LeaveRoom();
                 _room.Dispose();
             }
 
             SimUtils.SetLocalPlayerIndex(-1);
+        }
+
+        /// <summary>Makes a due connection attempt, or gives the match up when the room stayed out of reach too long.</summary>
+        private void KeepConnected()
+        {
+            if (_lostAtMs < 0 || _gaveUp)
+                return;
+            long now = _clock.ElapsedMilliseconds;
+            if (now - _lostAtMs >= (long)GiveUpAfter.TotalMilliseconds)
+            {
+                _gaveUp = true;
+                _reconnectAtMs = -1;
+                Log.Error($"OnlineMatchHost: room {_roomName} not reached again within {GiveUpAfter.TotalSeconds:0} s at verified tick " +
+                          $"{_runner?.VerifiedTick ?? 0}; the match is given up");
+                ConnectionLost?.Invoke();
+                return;
+            }
+
+            if (_reconnectAtMs < 0 || now < _reconnectAtMs || _room!.State != RoomClientState.Disconnected)
+                return;
+            _reconnectAtMs = -1;
+            try
+            {
+                _room.Reconnect();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning($"OnlineMatchHost: connecting to room {_roomName} again failed: {e.Message}");
+                _reconnectAtMs = now + (long)ReconnectDelay.TotalMilliseconds;
+            }
+        }
+
+        private void OnRoomDisconnected(string reason)
+        {
+            if (EndTick >= 0 || _gaveUp || _runner is not { IsRunning: true })
+                return;
+            if (_lostAtMs < 0)
+            {
+                _lostAtMs = _clock.ElapsedMilliseconds;
+                Log.Warning($"OnlineMatchHost: the connection to room {_roomName} dropped at verified tick {_runner.VerifiedTick} ({reason}); connecting again");
+            }
+
+            _reconnectAtMs = _clock.ElapsedMilliseconds + (long)ReconnectDelay.TotalMilliseconds;
+        }
+
+        private void OnRoomConnected()
+        {
+            if (_lostAtMs >= 0 && !_gaveUp)
+                _room!.JoinOrCreateRoom(_roomName, _roomSize);
+        }
+
+        private void OnRoomJoined(RoomInfo room)
+        {
+            if (_lostAtMs < 0)
+                return;
+            Log.Info($"OnlineMatchHost: back in room {_roomName} after {(_clock.ElapsedMilliseconds - _lostAtMs) / 1000.0:0.0} s");
+            _lostAtMs = -1;
         }
 
         private void OnTickVerified(SimFrameBase frame)

@@ -53,6 +53,8 @@ namespace Corvel2.Client.Match
                 options.Level = assets.GetById(map.UserAsset.Id) as LevelData ?? throw new InvalidOperationException($"map {map.Name} has no wave-mode level");
                 options.Begin = () => online.Begin(launch.Room!, assets, launch.Config, local);
                 host.Recording = online.Recording;
+                // A room that stays out of reach ends the battle; the start scene then finishes the match as it stands.
+                online.ConnectionLost = options.Exit;
             }
 
             if (context.Console.IsAvailable)

@@ -37,6 +37,9 @@ namespace Corvel2.Net
         private readonly Action<string> _log;
         private NetPeer? _peer;
 
+        /// <summary>The arguments of the last <see cref="Connect"/>, for <see cref="Reconnect"/>; null before the first.</summary>
+        private (string Host, int Port, string GameVersion, string PlayerName, string Ticket)? _lastConnect;
+
         /// <summary>A client; <paramref name="log"/> gets its warnings (none when null).</summary>
         public RoomClient(Action<string>? log = null)
         {
@@ -118,6 +121,7 @@ namespace Corvel2.Net
         {
             if (State != RoomClientState.Disconnected)
                 throw new InvalidOperationException($"the room client is {State}; disconnect first");
+            _lastConnect = (host, port, gameVersion, playerName, ticket);
             var w = new RoomWriter().UShort(RoomProtocol.kVersion).Text(gameVersion).Text(playerName).Text(ticket);
             State = RoomClientState.Connecting;
             _peer = _net.Connect(NetUtils.MakeEndPoint(host, port), w.Span);
@@ -126,6 +130,18 @@ namespace Corvel2.Net
                 State = RoomClientState.Disconnected;
                 throw new InvalidOperationException($"could not start connecting to {host}:{port}");
             }
+        }
+
+        /// <summary>
+        /// Connects again as the last <see cref="Connect"/> did (same service, version, name and ticket), to take the
+        /// player's place back after a lost connection.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The client never connected, or is not disconnected.</exception>
+        public void Reconnect()
+        {
+            var (host, port, gameVersion, playerName, ticket) = _lastConnect ??
+                throw new InvalidOperationException("the room client has never connected, so there is nothing to connect again to");
+            Connect(host, port, gameVersion, playerName, ticket);
         }
 
         /// <summary>Takes in the network's events and raises the callbacks; call every frame.</summary>

@@ -1,6 +1,7 @@
 using Corvel2.Battle.State;
 using Corvel2.Battle.View;
 using Corvel2.Client.Match;
+using Corvel2.Net;
 using Corvel2.Room;
 using Corvel2.Sim;
 using Corvel2.Zedar27;
@@ -30,23 +31,7 @@ namespace Corvel2.Client.Tests.MatchTests
         [Fact]
         public void BothDevicesPlayThePairedMatchToTheSameEndAndWinner()
         {
-            MatchPlayer ann = _world.Player("ann"), bob = _world.Player("bob");
-            ann.Controller.QuickPlay();
-            bob.Controller.QuickPlay();
-            _world.RunUntil(() => ann.Launches.Count == 1 && bob.Launches.Count == 1, "both launching");
-
-            var results = new (int EndTick, int Winner, ulong Checksum, string? Error)[2];
-            MatchPlayer[] players = { ann, bob };
-            var threads = new Thread[2];
-            for (int i = 0; i < 2; i++)
-            {
-                int side = i;
-                threads[i] = new Thread(() => results[side] = Play(players[side])) { Name = "device " + players[side].Account.Name };
-                threads[i].Start();
-            }
-
-            foreach (Thread thread in threads)
-                thread.Join();
+            var results = PlayBoth(new Device(), new Device());
 
             Assert.Null(results[0].Error);
             Assert.Null(results[1].Error);
@@ -56,8 +41,101 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.Equal(results[0].Checksum, results[1].Checksum);
         }
 
+        [Fact]
+        public void ADeviceWhoseConnectionDropsMidMatchGetsBackInByItselfAndBothEndAlike()
+        {
+            bool dropped = false, reconnecting = false;
+            var bob = new Device
+            {
+                EveryFrame = (host, room) =>
+                {
+                    if (!dropped && host.Runner!.VerifiedTick > 120)
+                    {
+                        dropped = true;
+                        room.Disconnect();
+                    }
+
+                    reconnecting |= host.IsReconnecting;
+                },
+            };
+            var results = PlayBoth(new Device(), bob);
+
+            Assert.Null(results[0].Error);
+            Assert.Null(results[1].Error);
+            Assert.True(dropped && reconnecting, "bob's connection never dropped");
+            Assert.Equal(results[0].EndTick, results[1].EndTick);
+            Assert.Equal(results[0].Winner, results[1].Winner);
+            Assert.Equal(results[0].Checksum, results[1].Checksum);
+            lock (_world.RoomLog)
+                Assert.Contains(_world.RoomLog, line => line.Contains("(bob) came back", StringComparison.Ordinal));
+        }
+
+        [Fact]
+        public void DevicesThatCannotReachTheRoomAgainGiveTheMatchUpOnceInsteadOfWaitingForever()
+        {
+            var lost = new int[2];
+            var framesAfter = new int[2];
+            Device Giving(int side) => new Device
+            {
+                Setup = host =>
+                {
+                    host.ReconnectDelay = TimeSpan.FromMilliseconds(200);
+                    host.GiveUpAfter = TimeSpan.FromSeconds(3);
+                    host.ConnectionLost = () => lost[side]++;
+                },
+                EveryFrame = (host, _) =>
+                {
+                    if (side == 0 && host.Runner!.VerifiedTick > 120)
+                        _world.StopRoomService();
+                    if (lost[side] > 0)
+                        framesAfter[side]++;
+                },
+                // Frames past the give-up show that it runs once.
+                Done = _ => framesAfter[side] > 30,
+            };
+            var results = PlayBoth(Giving(0), Giving(1));
+
+            Assert.Null(results[0].Error);
+            Assert.Null(results[1].Error);
+            Assert.Equal(new[] { 1, 1 }, lost);
+            Assert.Equal(-1, results[0].EndTick);
+            Assert.Equal(-1, results[1].EndTick);
+        }
+
+        /// <summary>What a test does with one device's host: before it begins, every frame, and when it stops before the end.</summary>
+        private sealed class Device
+        {
+            public Action<OnlineMatchHost>? Setup;
+            public Action<OnlineMatchHost, RoomClient>? EveryFrame;
+            public Func<OnlineMatchHost, bool>? Done;
+        }
+
+        /// <summary>Ann and bob are paired, then each plays on a thread of its own as <paramref name="annDevice"/> and <paramref name="bobDevice"/> say.</summary>
+        private (int EndTick, int Winner, ulong Checksum, string? Error)[] PlayBoth(Device annDevice, Device bobDevice)
+        {
+            MatchPlayer ann = _world.Player("ann"), bob = _world.Player("bob");
+            ann.Controller.QuickPlay();
+            bob.Controller.QuickPlay();
+            _world.RunUntil(() => ann.Launches.Count == 1 && bob.Launches.Count == 1, "both launching");
+
+            var results = new (int EndTick, int Winner, ulong Checksum, string? Error)[2];
+            MatchPlayer[] players = { ann, bob };
+            Device[] devices = { annDevice, bobDevice };
+            var threads = new Thread[2];
+            for (int i = 0; i < 2; i++)
+            {
+                int side = i;
+                threads[i] = new Thread(() => results[side] = Play(players[side], devices[side])) { Name = "device " + players[side].Account.Name };
+                threads[i].Start();
+            }
+
+            foreach (Thread thread in threads)
+                thread.Join();
+            return results;
+        }
+
         /// <summary>One device: its own engine and content, the online host on the launch's room, ready sent once the match is set up.</summary>
-        private static (int, int, ulong, string?) Play(MatchPlayer player)
+        private static (int, int, ulong, string?) Play(MatchPlayer player, Device device)
         {
             MatchLaunch launch = player.Launched;
             string folder = Directory.CreateTempSubdirectory("corvel2-device-").FullName;
@@ -70,6 +148,7 @@ namespace Corvel2.Client.Tests.MatchTests
                 level.WaveCount = kWaves;
                 RuntimePlayer local = Prod.GameInit.LocalPlayerData(player.Account, Backend.GameConfig.Instance, assets, launch.Stats.Type);
                 OnlineMatchHost host = new GameObject("OnlineMatchHost").AddComponent<OnlineMatchHost>();
+                device.Setup?.Invoke(host);
                 host.Begin(launch.Room!, assets, launch.Config, local);
                 // A loaded machine plays the match slower, so the device waits as long as the match moves on; it gives
                 // up when no tick was verified for a while (a stalled match) or after a ceiling far above the ~20 s it
@@ -78,7 +157,7 @@ namespace Corvel2.Client.Tests.MatchTests
                 var sinceProgress = System.Diagnostics.Stopwatch.StartNew();
                 int lastVerified = -1;
                 bool ready = false;
-                while (host.EndTick < 0)
+                while (host.EndTick < 0 && device.Done?.Invoke(host) != true)
                 {
                     int verified = host.Runner?.VerifiedTick ?? -1;
                     if (verified != lastVerified)
@@ -90,6 +169,7 @@ namespace Corvel2.Client.Tests.MatchTests
                     if (sinceProgress.Elapsed > kStall || watch.Elapsed > kCeiling)
                         return (-1, -1, 0, $"{player.Account.Name}: no end after {watch.Elapsed.TotalSeconds:F0} s, verified tick {verified} for {sinceProgress.Elapsed.TotalSeconds:F0} s");
                     engine.RunFrame(1f / 60f);
+                    device.EveryFrame?.Invoke(host, launch.Room!);
                     if (!ready && host.Runner!.VerifiedTick > 10)
                     {
                         ready = true;
