@@ -180,6 +180,9 @@ namespace Corvel2.Server
             }
             if (r.PlayerCount == 1)
                 answer.Opponent = Bot(account);
+            // Two accounts could otherwise book any id as an online match and report each other's wins.
+            else if (!await _store.WasPairedAsync(r.MatchId, _playerId).ConfigureAwait(false))
+                return (ErrorCode.MatchNotFound, null, r);
             bool booked = await _store.InsertMatchAsync(new StoredMatch
             {
                 MatchId = r.MatchId, PlayerId = _playerId, MatchType = (int)r.MatchType, PlayerCount = r.PlayerCount,

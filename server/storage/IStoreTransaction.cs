@@ -45,6 +45,12 @@ namespace Corvel2.Server
         /// <summary>Moves every waiting ticket of the account to <paramref name="status"/>; returns how many.</summary>
         Task<int> EndWaitingTicketsAsync(string playerId, int status);
 
+        /// <summary>
+        /// Whether the match server put the account into this match: a search of the account paired under
+        /// the match id, or a private room of the match that filled with the account in it.
+        /// </summary>
+        Task<bool> WasPairedAsync(string matchId, string playerId);
+
         /// <summary>Opens a room; false when the passcode is taken.</summary>
         Task<bool> InsertRoomAsync(StoredRoom room);
 

@@ -32,11 +32,13 @@ namespace Corvel2.Server
             """,
             "CREATE INDEX IF NOT EXISTS match_tickets_waiting ON match_tickets (match_type, band, status, created_at)",
             "CREATE INDEX IF NOT EXISTS match_tickets_by_player ON match_tickets (player_id, status)",
+            "CREATE INDEX IF NOT EXISTS match_tickets_by_match ON match_tickets (match_id)",
             """
             CREATE TABLE IF NOT EXISTS rooms (
                 passcode TEXT PRIMARY KEY, match_id TEXT NOT NULL, max_players INTEGER NOT NULL, players TEXT NOT NULL,
                 status INTEGER NOT NULL, created_at BIGINT NOT NULL)
             """,
+            "CREATE INDEX IF NOT EXISTS rooms_by_match ON rooms (match_id)",
             """
             CREATE TABLE IF NOT EXISTS replays (
                 match_id TEXT PRIMARY KEY, timestamp BIGINT NOT NULL, player_one TEXT NOT NULL, player_two TEXT NOT NULL,
@@ -281,6 +283,18 @@ namespace Corvel2.Server
                 Status = Convert.ToInt32(r.GetValue(4)),
                 CreatedAt = Convert.ToInt64(r.GetValue(5)),
             };
+
+            public async Task<bool> WasPairedAsync(string matchId, string playerId)
+            {
+                var searches = await QueryAsync(
+                    $"SELECT ticket_id FROM match_tickets WHERE match_id = @match AND player_id = @id AND status = {MatchTicket.kPaired} LIMIT 1",
+                    r => r.GetString(0), ("@match", matchId), ("@id", playerId)).ConfigureAwait(false);
+                if (searches.Count > 0)
+                    return true;
+                var rooms = await QueryAsync("SELECT passcode, match_id, max_players, players, status, created_at FROM rooms WHERE match_id = @match",
+                    ReadRoom, ("@match", matchId)).ConfigureAwait(false);
+                return rooms.Any(room => room.PlayerList.Count >= room.MaxPlayers && room.PlayerList.Contains(playerId));
+            }
 
             public async Task<bool> InsertRoomAsync(StoredRoom room) => await ExecuteAsync(
                 """

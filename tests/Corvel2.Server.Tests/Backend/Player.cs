@@ -72,10 +72,10 @@ internal sealed class Player : IDisposable
         return answer!;
     }
 
-    public Response StartMatch(string matchId, MatchType type = MatchType.Regular, int playerCount = 1)
+    public Response StartMatch(string matchId, MatchType type = MatchType.Regular, int playerCount = 1, bool goOnAfterRefusal = false)
     {
         var member = new StartMatchRequest { MatchId = matchId, MatchType = type, PlayerCount = playerCount };
-        return Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, r => r.StartMatchResponse, member);
+        return Blocking(new GenericRequest { Type = RequestType.StartMatch, StartMatchRequest = member }, r => r.StartMatchResponse, member, goOnAfterRefusal);
     }
 
     public Response FinishMatch(string matchId, int winner, MatchType type = MatchType.Regular, int localPlayerIndex = 0, string? replayData = null)
