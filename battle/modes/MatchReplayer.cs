@@ -28,12 +28,15 @@ namespace Corvel2
 
         /// <summary>
         /// Plays <paramref name="replay"/> up to the tick its match ended on and answers that tick and the winning team;
-        /// -1 for both when the recording ends first. A recording of a map that is not a wave map, or of content this
-        /// process does not have, throws <see cref="InvalidOperationException"/> naming what is missing.
+        /// -1 for both when the recording ends first, or when the match has not ended after <paramref name="maxTicks"/>
+        /// ticks (a match can wait for its players' ready commands for as long as a recording lasts). A recording of a map
+        /// that is not a wave map, or of content this process does not have, throws <see cref="InvalidOperationException"/>
+        /// naming what is missing.
         /// </summary>
-        public (int EndTick, int Winner) ReplayToEnd(SimReplay replay)
+        public (int EndTick, int Winner) ReplayToEnd(SimReplay replay, int maxTicks = int.MaxValue)
         {
             ArgumentNullException.ThrowIfNull(replay);
+            ArgumentOutOfRangeException.ThrowIfNegative(maxTicks);
             RuntimeConfig recorded = RuntimeConfig.FromByteArray(replay.RuntimeConfig);
             if (recorded.Map.IsEmpty)
                 throw new InvalidOperationException("the recorded runtime configuration names no map");
@@ -53,7 +56,8 @@ namespace Corvel2
                 try
                 {
                     var state = new GameStateWrapper((Frame)runner.VerifiedFrame!, 0, 0, 0);
-                    for (int t = 0; t < replay.TickCount; t++)
+                    int ticks = Math.Min(replay.TickCount, maxTicks);
+                    for (int t = 0; t < ticks; t++)
                     {
                         runner.Tick();
                         state.Frame = (Frame)runner.VerifiedFrame!;

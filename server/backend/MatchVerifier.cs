@@ -17,6 +17,12 @@ namespace Corvel2.Server
 
         private int _playbacks;
 
+        /// <summary>
+        /// Longest battle a record is played for, in seconds at its tick rate: a bot match lasts minutes, and a record
+        /// of a match that never starts or never ends must not hold the one playback slot for as long as it is long.
+        /// </summary>
+        public const int kMaxMatchSeconds = 30 * 60;
+
         /// <summary>Why bot matches cannot be verified, or null when they can.</summary>
         public string? Unavailable { get; }
 
@@ -85,7 +91,12 @@ namespace Corvel2.Server
             try
             {
                 var compressed = Convert.FromBase64String(replayData);
-                return _replayer.ReplayToEnd(CompressedReplay.Read(compressed, _assets!)).Winner;
+                SimReplay replay = CompressedReplay.Read(compressed, _assets!);
+                int cap = kMaxMatchSeconds * replay.SessionConfig.TickRate;
+                var (endTick, winner) = _replayer.ReplayToEnd(replay, cap);
+                if (endTick < 0 && replay.TickCount > cap)
+                    BackendLog.Warning($"A match record of {replay.TickCount} ticks did not end within its first {cap}; it settles nothing");
+                return winner;
             }
             catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException or ArgumentException
                 or IndexOutOfRangeException or KeyNotFoundException)
