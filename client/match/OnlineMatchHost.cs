@@ -52,6 +52,10 @@ namespace Corvel2.Client.Match
 
         private bool _gaveUp;
 
+        /// <summary>Alert lines while the connection is lost and once the room is back.</summary>
+        public const string kLostTerm = "Messages/Connection/Lost", kReconnectingTerm = "Messages/Connection/Reconnecting",
+            kBackTerm = "Messages/Connection/Back";
+
         /// <summary>Wait before each new connection attempt after the connection dropped.</summary>
         public TimeSpan ReconnectDelay = TimeSpan.FromSeconds(1);
 
@@ -220,6 +224,8 @@ namespace Corvel2.Client.Match
             {
                 _lostAtMs = _clock.ElapsedMilliseconds;
                 Log.Warning($"OnlineMatchHost: the connection to room {_roomName} dropped at verified tick {_runner.VerifiedTick} ({reason}); connecting again");
+                // The battle stops while no tick is confirmed: the player is told why.
+                MessageAlert.Instance?.Append(null, kLostTerm, kReconnectingTerm);
             }
 
             _reconnectAtMs = _clock.ElapsedMilliseconds + (long)ReconnectDelay.TotalMilliseconds;
@@ -237,6 +243,7 @@ namespace Corvel2.Client.Match
                 return;
             Log.Info($"OnlineMatchHost: back in room {_roomName} after {(_clock.ElapsedMilliseconds - _lostAtMs) / 1000.0:0.0} s");
             _lostAtMs = -1;
+            MessageAlert.Instance?.Append(null, kBackTerm, "");
         }
 
         private void OnTickVerified(SimFrameBase frame)
