@@ -96,8 +96,9 @@ namespace Corvel2.Client.Match
             if (_runner != null)
                 throw new InvalidOperationException("the online host already runs a match");
             _room = room;
-            _roomName = room.Room?.Name ?? throw new InvalidOperationException("the online match's client is in no room");
-            _roomSize = room.Room.MaxPlayers;
+            RoomInfo joined = room.LastRoom ?? throw new InvalidOperationException("the online match's client never joined its room");
+            _roomName = joined.Name;
+            _roomSize = joined.MaxPlayers;
             room.Disconnected += OnRoomDisconnected;
             room.Connected += OnRoomConnected;
             room.JoinedRoom += OnRoomJoined;
@@ -117,8 +118,12 @@ namespace Corvel2.Client.Match
             SimUtils.SetLocalPlayerIndex(-1);
             BattleRunners.Default = _game;
             _runner.Start();
-            _runner.SendPlayerData(RuntimePlayerMessage.Build(local, room.LocalActor));
+            // The slot's actor, not the client's: a client whose connection dropped has no actor until it is back.
+            _runner.SendPlayerData(RuntimePlayerMessage.Build(local, match.SlotActors[lockstep.LocalPlayer]));
             _clock.Restart();
+            // The connection may have dropped while the battle was being set up.
+            if (room.State == RoomClientState.Disconnected)
+                OnRoomDisconnected(room.LastError ?? "lost before the battle began");
             IReadOnlyList<BattleCallbacks> callbacks = BattleCallbacks.Active;
             for (int i = 0; i < callbacks.Count; i++)
                 callbacks[i].OnGameStart(_game);

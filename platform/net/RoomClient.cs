@@ -61,6 +61,9 @@ namespace Corvel2.Net
         /// <summary>The room joined; null outside a room.</summary>
         public RoomInfo? Room { get; private set; }
 
+        /// <summary>The last room joined, kept after the connection is gone, to join it again; null before the first.</summary>
+        public RoomInfo? LastRoom { get; private set; }
+
         /// <summary>This machine's actor number in the room (0 outside a room).</summary>
         public int LocalActor { get; private set; }
 
@@ -297,6 +300,7 @@ namespace Corvel2.Net
                         room.Add(ReadPlayer(ref reader, actor));
                     reader.End();
                     Room = room;
+                    LastRoom = room;
                     LocalActor = actor;
                     State = RoomClientState.InRoom;
                     JoinedRoom?.Invoke(room);
@@ -377,6 +381,10 @@ namespace Corvel2.Net
                     DesyncDetected?.Invoke(tick);
                     break;
                 }
+                case RoomMessage.PlayerEntered or RoomMessage.PlayerLeft or RoomMessage.PlayerProperties or RoomMessage.PlayerConnection
+                    or RoomMessage.RoomProperties:
+                    // News of a room just left, sent before the service saw the leave.
+                    break;
                 default:
                     throw new FormatException($"message {(int)code} is unknown or not expected now");
             }

@@ -41,15 +41,26 @@ namespace Corvel2.Client.Tests.MatchTests
             Assert.Equal(results[0].Checksum, results[1].Checksum);
         }
 
-        [Fact]
-        public void ADeviceWhoseConnectionDropsMidMatchGetsBackInByItselfAndBothEndAlike()
+        /// <param name="dropAfterTick">The verified tick after which bob's connection drops; -1: before his battle begins.</param>
+        [Theory]
+        [InlineData(120)]
+        [InlineData(-1)]
+        public void ADeviceWhoseConnectionDropsGetsBackInByItselfAndBothEndAlike(int dropAfterTick)
         {
             bool dropped = false, reconnecting = false;
             var bob = new Device
             {
+                Setup = (_, room) =>
+                {
+                    if (dropAfterTick < 0)
+                    {
+                        dropped = true;
+                        room.Disconnect();
+                    }
+                },
                 EveryFrame = (host, room) =>
                 {
-                    if (!dropped && host.Runner!.VerifiedTick > 120)
+                    if (!dropped && host.Runner!.VerifiedTick > dropAfterTick)
                     {
                         dropped = true;
                         room.Disconnect();
@@ -77,7 +88,7 @@ namespace Corvel2.Client.Tests.MatchTests
             var framesAfter = new int[2];
             Device Giving(int side) => new Device
             {
-                Setup = host =>
+                Setup = (host, _) =>
                 {
                     host.ReconnectDelay = TimeSpan.FromMilliseconds(200);
                     host.GiveUpAfter = TimeSpan.FromSeconds(3);
@@ -105,7 +116,7 @@ namespace Corvel2.Client.Tests.MatchTests
         /// <summary>What a test does with one device's host: before it begins, every frame, and when it stops before the end.</summary>
         private sealed class Device
         {
-            public Action<OnlineMatchHost>? Setup;
+            public Action<OnlineMatchHost, RoomClient>? Setup;
             public Action<OnlineMatchHost, RoomClient>? EveryFrame;
             public Func<OnlineMatchHost, bool>? Done;
         }
@@ -148,7 +159,7 @@ namespace Corvel2.Client.Tests.MatchTests
                 level.WaveCount = kWaves;
                 RuntimePlayer local = Prod.GameInit.LocalPlayerData(player.Account, Backend.GameConfig.Instance, assets, launch.Stats.Type);
                 OnlineMatchHost host = new GameObject("OnlineMatchHost").AddComponent<OnlineMatchHost>();
-                device.Setup?.Invoke(host);
+                device.Setup?.Invoke(host, launch.Room!);
                 host.Begin(launch.Room!, assets, launch.Config, local);
                 // A loaded machine plays the match slower, so the device waits as long as the match moves on; it gives
                 // up when no tick was verified for a while (a stalled match) or after a ceiling far above the ~20 s it
