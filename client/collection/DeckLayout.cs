@@ -40,15 +40,6 @@ namespace Corvel2.Client.Collection
         /// <summary>Deck tabs (one per deck of a new account).</summary>
         public const int kDeckTabs = 3;
 
-        /// <summary>Name colours by rarity - 1: common, rare, epic, legendary.</summary>
-        public static readonly Color[] kRarityColors =
-        {
-            Color.FromBytes(236, 236, 236),
-            Color.FromBytes(255, 170, 60),
-            Color.FromBytes(214, 120, 255),
-            Color.FromBytes(110, 236, 255),
-        };
-
         /// <summary>The current deck tab's colour and the others'.</summary>
         public static readonly Color kTabSelected = Color.FromBytes(255, 190, 70), kTabUnselected = Color.FromBytes(70, 90, 150);
 
@@ -66,7 +57,7 @@ namespace Corvel2.Client.Collection
             controller.DeckView = view;
             view.Controller = controller;
             view.CanvasGroup = group;
-            view.RarityColors.AddRange(kRarityColors);
+            view.RarityColors.AddRange(CardWidgetArt.kRarityColors);
             RectTransform templates = Templates(page);
 
             // The scroll view; the viewport's button lies under the content, so it takes only the taps beside the cards.
@@ -285,7 +276,7 @@ namespace Corvel2.Client.Collection
             visual.Pivot = new Vector2(0.5f, 0.5f);
 
             RectTransform glow = Box(visual, "LegendaryBorder", new Vector2(0.5f, 1f), new Vector2(0f, 22f), kCardSize + new Vector2(60f, 60f), new Vector2(0.5f, 1f));
-            Picture(glow, ScreenArt.Glow, Color.FromBytes(110, 236, 255, 230));
+            Picture(glow, ScreenArt.Glow, CardWidgetArt.kRarityColors[(int)CardRarity.LEGENDARY - 1].WithAlpha(0.9f));
             TweenAnimation border = glow.GameObject.AddComponent<TweenAnimation>();
             border.Kind = TweenAnimationKind.Scale;
             border.UniformScale = true;

@@ -37,14 +37,8 @@ namespace Corvel2.Client.Collection
         /// <summary>Width and height of a rarity frame in pixels.</summary>
         public const int kFrameWidth = 160, kFrameHeight = 200;
 
-        /// <summary>Rarity colours, index rarity - 1: common, rare, epic, legendary.</summary>
-        public static readonly Color[] RarityColors =
-        {
-            Color.FromBytes(176, 196, 222),
-            Color.FromBytes(80, 160, 255),
-            Color.FromBytes(196, 96, 255),
-            Color.FromBytes(255, 196, 64),
-        };
+        /// <summary>Rarity colours, index rarity - 1: the card widgets' own, so a reveal names a card in its frame's colour.</summary>
+        public static Color[] RarityColors => CardWidgetArt.kRarityColors;
 
         private static readonly ConcurrentDictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
 
