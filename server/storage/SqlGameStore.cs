@@ -274,6 +274,8 @@ namespace Corvel2.Server
                 $"UPDATE match_tickets SET status = @status WHERE player_id = @id AND status = {MatchTicket.kWaiting}",
                 ("@status", status), ("@id", playerId));
 
+            private const string kRoomColumns = "passcode, match_id, max_players, players, status, created_at";
+
             private static StoredRoom ReadRoom(DbDataReader r) => new StoredRoom
             {
                 Passcode = r.GetString(0),
@@ -291,20 +293,20 @@ namespace Corvel2.Server
                     r => r.GetString(0), ("@match", matchId), ("@id", playerId)).ConfigureAwait(false);
                 if (searches.Count > 0)
                     return true;
-                var rooms = await QueryAsync("SELECT passcode, match_id, max_players, players, status, created_at FROM rooms WHERE match_id = @match",
+                var rooms = await QueryAsync($"SELECT {kRoomColumns} FROM rooms WHERE match_id = @match",
                     ReadRoom, ("@match", matchId)).ConfigureAwait(false);
                 return rooms.Any(room => room.PlayerList.Count >= room.MaxPlayers && room.PlayerList.Contains(playerId));
             }
 
             public async Task<bool> InsertRoomAsync(StoredRoom room) => await ExecuteAsync(
-                """
-                INSERT INTO rooms (passcode, match_id, max_players, players, status, created_at)
+                $"""
+                INSERT INTO rooms ({kRoomColumns})
                 VALUES (@code, @match, @max, @players, @status, @created) ON CONFLICT DO NOTHING
                 """, ("@code", room.Passcode), ("@match", room.MatchId), ("@max", room.MaxPlayers), ("@players", room.Players),
                 ("@status", room.Status), ("@created", room.CreatedAt)).ConfigureAwait(false) == 1;
 
             public async Task<StoredRoom?> GetRoomAsync(string passcode) =>
-                (await QueryAsync($"SELECT passcode, match_id, max_players, players, status, created_at FROM rooms WHERE passcode = @code{_store.LockClause}",
+                (await QueryAsync($"SELECT {kRoomColumns} FROM rooms WHERE passcode = @code{_store.LockClause}",
                     ReadRoom, ("@code", passcode)).ConfigureAwait(false)).FirstOrDefault();
 
             public Task UpdateRoomAsync(StoredRoom room) => ExecuteAsync(
